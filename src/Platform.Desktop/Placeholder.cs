@@ -1,0 +1,1 @@
+namespace Squishbox.Platform.Desktop;
