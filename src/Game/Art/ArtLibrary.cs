@@ -22,6 +22,7 @@ public sealed class ArtLibrary
 
     readonly Assembly assembly;
     readonly Dictionary<string, string> resourceByName = new(StringComparer.OrdinalIgnoreCase);
+    readonly Dictionary<string, string> canonicalByName = new(StringComparer.OrdinalIgnoreCase);
     readonly ConcurrentDictionary<string, string> textByName = new(StringComparer.OrdinalIgnoreCase);
     readonly ConcurrentDictionary<(string Key, int W, int H), Lazy<Texture2D>> cache = new();
 
@@ -33,7 +34,9 @@ public sealed class ArtLibrary
             if (!resource.StartsWith(Prefix, StringComparison.Ordinal) || !resource.EndsWith(Suffix, StringComparison.OrdinalIgnoreCase))
                 continue;
             // "Squishbox.Game.Art.Hub.slime_jar.svg" → "Hub/slime_jar"
-            resourceByName[resource[Prefix.Length..^Suffix.Length].Replace('.', '/')] = resource;
+            string name = resource[Prefix.Length..^Suffix.Length].Replace('.', '/');
+            resourceByName[name] = resource;
+            canonicalByName[name] = name;
         }
         Names = resourceByName.Keys.Order(StringComparer.OrdinalIgnoreCase).ToList();
     }
@@ -60,7 +63,7 @@ public sealed class ArtLibrary
     public Texture2D Get(string name, int width, int height)
     {
         string text = GetSvgText(name);
-        return Cached(name, width, height, () => new SvgTemplate(text).Render());
+        return Cached(Canonical(name), width, height, () => new SvgTemplate(text).Render());
     }
 
     /// <summary>A square texture of <paramref name="size"/> pixels.</summary>
@@ -70,7 +73,7 @@ public sealed class ArtLibrary
     public Texture2D GetVariant(string name, IReadOnlyDictionary<string, Rgba> colours, int width, int height)
     {
         string text = GetSvgText(name);
-        var key = new StringBuilder(name);
+        var key = new StringBuilder(Canonical(name));
         foreach (var kv in colours.OrderBy(kv => kv.Key, StringComparer.Ordinal)) key.Append('|').Append(kv.Key).Append('=').Append(kv.Value);
         return Cached(key.ToString(), width, height, () => new SvgTemplate(text).Render(colours));
     }
@@ -106,6 +109,9 @@ public sealed class ArtLibrary
 
     /// <summary>Number of distinct textures made so far (for load-time figures and tests).</summary>
     public int CachedCount => cache.Count;
+
+    // The cache is keyed by the name as embedded, so "UI/Star" and "ui/star" share one texture.
+    string Canonical(string name) => canonicalByName[name];
 
     string ReadResource(string name)
     {
