@@ -17,16 +17,11 @@ public static class EngineSetup
     }
 
     /// <summary>
-    /// The engine systems every scene relies on (tweens, physics, interface, animation), in their frame order.
-    /// Each subsystem adds its installer here.
+    /// The engine systems every scene relies on (tweens, physics, interface, animation). Each subsystem adds its
+    /// line here; the frame phase a system runs in comes from <see cref="IEngineSystem.Run"/>, ties by its Order.
     /// </summary>
     public static void InstallStandardSystems(Engine engine)
     {
-        foreach (var install in Installers) install(engine);
+        _ = engine;
     }
-
-    private static readonly List<Action<Engine>> Installers = new();
-
-    /// <summary>Registers a system installer; called from the static constructors below as subsystems appear.</summary>
-    internal static void AddInstaller(Action<Engine> installer) => Installers.Add(installer);
 }
