@@ -10,7 +10,8 @@ namespace Squishbox.Platform.Desktop;
 /// </summary>
 public sealed class DesktopFonts : IDisposable
 {
-    private static readonly int[] Sizes = [24, 48, 96, 160];
+    public static readonly int[] Sizes = [24, 48, 96, 160];
+    private const int Padding = 4;
     private readonly Font[] fonts;
     private readonly bool ownsFonts;
 
@@ -24,49 +25,99 @@ public sealed class DesktopFonts : IDisposable
         ownsFonts = owns;
     }
 
-    /// <summary>Needs an open window (atlases live on the GPU).</summary>
-    public static DesktopFonts Load(Action<string> log, string? file = null)
+    /// <summary>Glyphs and atlas image of one size, made on a worker thread; only the upload needs the GL thread.</summary>
+    internal sealed record Raster(int Size, nint Glyphs, nint Recs, Image Atlas);
+
+    /// <summary>Font lookup and rasterising in flight; start it before the window opens so the two overlap.</summary>
+    public sealed class Pending
     {
-        file ??= SystemFontFinder.Find();
-        if (file != null)
+        internal Task<(string? File, Raster[]? Rasters)> Work { get; }
+        internal Pending(Task<(string?, Raster[]?)> work) => Work = work;
+    }
+
+    public static Pending Prepare(string? file = null) => new(Task.Run(() =>
+    {
+        var path = file ?? SystemFontFinder.Find();
+        if (path == null) return (path, (Raster[]?)null);
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (IOException) { return (path, null); }
+        catch (UnauthorizedAccessException) { return (path, null); }
+        var codepoints = Codepoints();
+        var rasters = new Raster?[Sizes.Length];
+        Parallel.For(0, Sizes.Length, i => rasters[i] = Rasterise(data, Sizes[i], codepoints));
+        if (rasters.Any(r => r == null))
         {
-            var codepoints = Codepoints();
-            var loaded = new Font[Sizes.Length];
-            bool ok = true;
-            for (int i = 0; i < Sizes.Length && ok; i++)
+            foreach (var r in rasters) if (r != null) Free(r);
+            return (path, null);
+        }
+        return (path, rasters.Select(r => r!).ToArray());
+    }));
+
+    private static unsafe Raster? Rasterise(byte[] data, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* d = data)
+        fixed (int* cp = codepoints)
+            glyphs = Raylib.LoadFontData(d, data.Length, size, cp, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        return new Raster(size, (nint)glyphs, (nint)recs, atlas);
+    }
+
+    private static unsafe void Free(Raster r)
+    {
+        Raylib.UnloadFontData((GlyphInfo*)r.Glyphs, Codepoints().Length);
+        Raylib.MemFree((void*)r.Recs);
+        Raylib.UnloadImage(r.Atlas);
+    }
+
+    /// <summary>Finishes <paramref name="pending"/> (or a fresh lookup) on the window's thread.</summary>
+    public static unsafe DesktopFonts Load(Action<string> log, Pending? pending = null)
+    {
+        pending ??= Prepare();
+        var (file, rasters) = pending.Work.GetAwaiter().GetResult();
+        if (rasters != null)
+        {
+            int count = Codepoints().Length;
+            var loaded = new Font[rasters.Length];
+            for (int i = 0; i < rasters.Length; i++)
             {
-                loaded[i] = Raylib.LoadFontEx(file, Sizes[i], codepoints, codepoints.Length);
-                ok = Raylib.IsFontValid(loaded[i]) && loaded[i].Texture.Id != Raylib.GetFontDefault().Texture.Id;
-                if (ok)
+                var r = rasters[i];
+                loaded[i] = new Font
                 {
-                    Raylib.GenTextureMipmaps(ref loaded[i].Texture);
-                    Raylib.SetTextureFilter(loaded[i].Texture, TextureFilter.Trilinear);
-                }
+                    BaseSize = r.Size,
+                    GlyphCount = count,
+                    GlyphPadding = Padding,
+                    Glyphs = (GlyphInfo*)r.Glyphs,
+                    Recs = (Rectangle*)r.Recs,
+                    Texture = Raylib.LoadTextureFromImage(r.Atlas),
+                };
+                Raylib.UnloadImage(r.Atlas);
+                // Atlases are at most 2× the drawn size apart, so bilinear is enough; mip chains cost 100 ms+ on llvmpipe.
+                Raylib.SetTextureFilter(loaded[i].Texture, TextureFilter.Bilinear);
             }
-            if (ok)
-            {
-                log($"fonts: {file}");
-                return new DesktopFonts(file, loaded, true);
-            }
-            foreach (var f in loaded)
-                if (f.Texture.Id != 0 && f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
-            log($"fonts: could not load {file}; using the built-in font");
+            log($"fonts: {file}");
+            return new DesktopFonts(file, loaded, true);
         }
-        else
-        {
-            log("fonts: no scalable system font found; using the built-in font");
-        }
+        log(file == null
+            ? "fonts: no scalable system font found; using the built-in font"
+            : $"fonts: could not load {file}; using the built-in font");
         return new DesktopFonts(null, [Raylib.GetFontDefault()], false);
     }
+
+    private static int[]? codepoints;
 
     /// <summary>Printable ASCII and Latin-1 plus a few symbols the menus use.</summary>
     private static int[] Codepoints()
     {
+        if (codepoints != null) return codepoints;
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2192, 0x2605, 0x2665, 0x266A]);
-        return [.. list];
+        return codepoints = [.. list];
     }
 
     /// <summary>The atlas to draw text of this pixel size with.</summary>
@@ -82,7 +133,7 @@ public sealed class DesktopFonts : IDisposable
 
     public void Dispose()
     {
-        if (!ownsFonts) return;
+        if (!ownsFonts || !Raylib.IsWindowReady()) return;
         foreach (var f in fonts) Raylib.UnloadFont(f);
     }
 }

@@ -47,13 +47,13 @@ public sealed class DesktopWindow : IDisposable
 
     public void RequestQuit() => quit = true;
 
-    private DesktopWindow(DesktopWindowOptions options, Action<string> log)
+    private DesktopWindow(DesktopWindowOptions options, Action<string> log, DesktopFonts.Pending fonts)
     {
         this.options = options;
         this.log = log;
         Screen = new RenderTarget(options.LogicalWidth, options.LogicalHeight);
         Canvas = new Canvas2D(options.LogicalHeight);
-        Fonts = DesktopFonts.Load(log);
+        Fonts = DesktopFonts.Load(log, fonts);
         Lit = new LitShader();
         Audio = DesktopAudio.Open(log, options.Audio);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
@@ -76,6 +76,8 @@ public sealed class DesktopWindow : IDisposable
                 "no display: DISPLAY is not set. Start Squishbox from a desktop session, or under a virtual X server (xvfb-run).");
         }
 
+        // Rasterising the font is the slowest part of start-up; it needs no window, so it runs meanwhile.
+        var fonts = DesktopFonts.Prepare();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
@@ -101,7 +103,7 @@ public sealed class DesktopWindow : IDisposable
         DesktopWindow window;
         try
         {
-            window = new DesktopWindow(options, log);
+            window = new DesktopWindow(options, log, fonts);
         }
         catch (InvalidOperationException e)
         {
@@ -144,6 +146,8 @@ public sealed class DesktopWindow : IDisposable
         if (Input.WasPressed(DesktopKeys.F12)) SaveScreenshot(NextScreenshotPath());
         Audio.Update();
         Screen.Begin();
+        // Clears depth as well as colour; 3D draws would otherwise test against the previous frame.
+        Raylib.ClearBackground(Color.Black);
         return Input;
     }
 
@@ -160,7 +164,9 @@ public sealed class DesktopWindow : IDisposable
         var box = Letterbox;
         var src = new Rectangle(0, 0, LogicalWidth, -LogicalHeight); // render targets are stored upside down
         var dst = new Rectangle(box.OffsetX, box.OffsetY, box.DestinationWidth, box.DestinationHeight);
-        Raylib.DrawTexturePro(Screen.Handle.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        // A straight copy: the screen's alpha is a by-product of blending and must not let the black show through.
+        using (BlendScope.Custom(BlendFactors.One, BlendFactors.Zero))
+            Raylib.DrawTexturePro(Screen.Handle.Texture, src, dst, Vector2.Zero, 0f, Color.White);
         Raylib.EndDrawing();
 
         FrameCount++;

@@ -25,6 +25,7 @@ public sealed class RenderTarget : IDisposable
         if (!Raylib.IsRenderTextureValid(target))
             throw new InvalidOperationException($"render target {width}×{height} could not be created");
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
     }
 
     /// <summary>Redirects drawing here until <see cref="End"/>; targets do not nest.</summary>
@@ -75,7 +76,7 @@ public sealed class RenderTarget : IDisposable
         {
             Raylib.ImageFlipVertical(ref image);
             // Alpha in the game screen is a by-product of blending, not meant to show through in a screenshot.
-            if (opaque) Raylib.ImageAlphaClear(ref image, Color.Black, 1f);
+            if (opaque) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             if (!Raylib.ExportImage(image, path))
                 throw new IOException($"could not write {path}");
         }
@@ -89,6 +90,7 @@ public sealed class RenderTarget : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        Raylib.UnloadRenderTexture(target);
+        // After the window closes its GL context is gone, and the texture with it.
+        if (Raylib.IsWindowReady()) Raylib.UnloadRenderTexture(target);
     }
 }

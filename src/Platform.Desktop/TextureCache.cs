@@ -6,8 +6,8 @@ namespace Squishbox.Platform.Desktop;
 
 /// <summary>
 /// GPU copies of the game's textures, uploaded on first use and again whenever a texture's Version moves on.
-/// Static art gets mipmaps (it is drawn well below its size in a small window); a texture that keeps changing
-/// (a painting canvas) drops them so each update is a plain copy.
+/// Sprite art is rasterised at the size it is drawn, so bilinear filtering is enough; 3D textures seen at a
+/// distance can ask for mipmaps. A mipmapped texture that keeps changing drops them so updates stay plain copies.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -16,21 +16,25 @@ public sealed class TextureCache : IDisposable
         public RlTexture Gpu;
         public int Version;
         public int Updates;
+        public bool Mipmaps;
     }
 
     private readonly Dictionary<PlatformTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
     public int Count => entries.Count;
 
-    /// <summary>The uploaded texture, current with the pixels as of the last MarkChanged.</summary>
-    public RlTexture Get(PlatformTexture texture)
+    /// <summary>
+    /// The uploaded texture, current with the pixels as of the last MarkChanged. <paramref name="mipmaps"/> counts
+    /// at the first upload only (the first mip build costs ~80 ms on llvmpipe, later ones little).
+    /// </summary>
+    public RlTexture Get(PlatformTexture texture, bool mipmaps = false)
     {
         if (entries.TryGetValue(texture, out var e))
         {
             if (e.Version != texture.Version) Update(texture, e);
             return e.Gpu;
         }
-        e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+        e = new Entry { Gpu = Upload(texture, mipmaps), Version = texture.Version, Mipmaps = mipmaps };
         entries[texture] = e;
         return e.Gpu;
     }
@@ -40,7 +44,7 @@ public sealed class TextureCache : IDisposable
         if (entries.Remove(texture, out var e)) Raylib.UnloadTexture(e.Gpu);
     }
 
-    private static unsafe RlTexture Upload(PlatformTexture texture)
+    private static unsafe RlTexture Upload(PlatformTexture texture, bool mipmaps)
     {
         RlTexture gpu;
         fixed (byte* p = texture.Pixels)
@@ -55,8 +59,8 @@ public sealed class TextureCache : IDisposable
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        if (mipmaps) Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }
@@ -66,6 +70,7 @@ public sealed class TextureCache : IDisposable
         Raylib.UpdateTexture(e.Gpu, texture.Pixels);
         e.Version = texture.Version;
         e.Updates++;
+        if (!e.Mipmaps) return;
         if (e.Updates == 1)
         {
             Raylib.GenTextureMipmaps(ref e.Gpu);
