@@ -1,0 +1,27 @@
+namespace Squishbox.Platform;
+
+/// <summary>What every host (window or headless) installs into a fresh engine.</summary>
+public static class EngineSetup
+{
+    /// <summary>Default services writing under <paramref name="dataDir"/> (null keeps everything in memory).</summary>
+    public static void InstallServices(Engine engine, string? dataDir, bool launchLinks, IAudioOutput audio, string version = "0.1.0")
+    {
+        var s = engine.Services;
+        s.Set(new PreferencesStore(dataDir == null ? null : Path.Combine(dataDir, "preferences.json"), engine.Log));
+        s.Set<IAdService>(new HouseAdService(engine.Log));
+        s.Set<IAnalyticsService>(new FileAnalyticsService(dataDir == null ? null : Path.Combine(dataDir, "analytics.jsonl"), engine.Log, () => engine.Time.RealTime));
+        s.Set<ILinkOpener>(new LinkOpener(engine.Log, launchLinks));
+        s.Set<IVibration>(new RecordingVibration());
+        s.Set<IApplication>(new DesktopApplication("com.squishbox.antistress", version));
+        s.Set(audio);
+    }
+
+    /// <summary>
+    /// The engine systems every scene relies on (tweens, physics, interface, animation). Each subsystem adds its
+    /// line here; the frame phase a system runs in comes from <see cref="IEngineSystem.Run"/>, ties by its Order.
+    /// </summary>
+    public static void InstallStandardSystems(Engine engine)
+    {
+        _ = engine;
+    }
+}

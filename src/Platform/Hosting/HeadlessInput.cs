@@ -1,0 +1,67 @@
+using System.Numerics;
+
+namespace Squishbox.Platform;
+
+/// <summary>Input injected by tests: a pointer, keys and extra touches, applied at the next frame's poll.</summary>
+public sealed class HeadlessInput : IInputSource
+{
+    private Vector2 position = new(Engine.LogicalWidth / 2f, Engine.LogicalHeight / 2f);
+    private bool held;
+    private bool pressEdge, releaseEdge;
+    private bool rightHeld;
+    private readonly HashSet<Key> keys = new();
+    private readonly HashSet<Key> keyEdges = new();
+    private readonly Dictionary<int, (Vector2 pos, bool held)> touches = new();
+    private readonly List<int> released = new();
+
+    public Vector2 Position => position;
+    public bool Held => held;
+
+    public void Move(Vector2 p) => position = p;
+
+    public void Press(Vector2 p)
+    {
+        position = p;
+        held = true;
+        pressEdge = true;
+    }
+
+    public void Release()
+    {
+        held = false;
+        releaseEdge = true;
+    }
+
+    public void SetRight(bool down) => rightHeld = down;
+
+    public void KeyDown(Key k)
+    {
+        keys.Add(k);
+        keyEdges.Add(k);
+    }
+
+    public void KeyUp(Key k) => keys.Remove(k);
+
+    public void SetTouch(int id, Vector2 pos, bool isHeld) => touches[id] = (pos, isHeld);
+
+    public void Poll(InputFrame frame)
+    {
+        frame.PointerPosition = position;
+        frame.ButtonHeld[0] = held;
+        frame.ButtonPressed[0] = pressEdge;
+        frame.ButtonReleased[0] = releaseEdge;
+        frame.ButtonHeld[1] = rightHeld;
+        pressEdge = releaseEdge = false;
+        Array.Clear(frame.KeyHeld);
+        foreach (var k in keys) frame.KeyHeld[(int)k] = true;
+        foreach (var k in keyEdges) frame.KeyPressed[(int)k] = true;
+        keyEdges.Clear();
+        frame.ExtraTouches.Clear();
+        foreach (var (id, t) in touches) frame.ExtraTouches.Add((id, t.pos, t.held));
+        if (touches.Count == 0) return;
+        released.Clear();
+        foreach (var (id, t) in touches)
+            if (!t.held) released.Add(id);
+        foreach (var id in released) touches.Remove(id);
+    }
+}
