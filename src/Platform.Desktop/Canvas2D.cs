@@ -4,6 +4,8 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Squishbox.Platform.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// 2D drawing in the game's screen convention (pixels, origin bottom-left, y up, angles counter-clockwise)
 /// onto whatever target is active: the logical screen or a <see cref="RenderTarget"/> of the given height.

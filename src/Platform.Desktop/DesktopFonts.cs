@@ -3,6 +3,8 @@ using Raylib_cs;
 
 namespace Squishbox.Platform.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The system's sans-serif font rasterised at a few sizes; text is drawn from the smallest atlas at least as
 /// large as asked for, so large titles stay sharp and small labels are not blurred by heavy downscaling.

@@ -4,6 +4,8 @@ using Raylib_cs;
 
 namespace Squishbox.Platform.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// The native window. The game draws into a fixed logical screen (a render target, 1080×1920 by default)
 /// between <see cref="BeginFrame"/> and <see cref="EndFrame"/>; the window shows it letterboxed. F11 toggles

@@ -5,6 +5,8 @@ using RlTexture = Raylib_cs.Texture2D;
 
 namespace Squishbox.Platform.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>A point light for <see cref="LitShader"/>: colour is pre-multiplied by intensity; it fades to 0 at Range.</summary>
 public readonly record struct PointLight(Vector3 Position, Vector3 Color, float Range);
 

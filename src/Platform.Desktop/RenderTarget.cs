@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Squishbox.Platform.Desktop;
 
+using Color = Raylib_cs.Color;
+
 /// <summary>
 /// An offscreen RGBA colour target with depth. GL stores it bottom row first; <see cref="ReadPixels"/> and
 /// <see cref="SavePng"/> turn it the right way up, so row 0 is the top as everywhere else in the game.
