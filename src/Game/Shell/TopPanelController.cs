@@ -12,6 +12,12 @@ public sealed class TopPanelController : Component
         Services.Ads.ShowBanner();
     }
 
+    // On a desktop, Escape is the back key: from a toy it leads home.
+    protected override void Update()
+    {
+        if (Input.BackPressed) Home();
+    }
+
     public void Home() => Scenes.LoadSceneAsync(GameCatalogue.Hub);
 
     /// <summary>Restarts the scene by its build index; a scene reached only by name restarts by name.</summary>
