@@ -12,6 +12,7 @@ public sealed class HeadlessInput : IInputSource
     private readonly HashSet<Key> keys = new();
     private readonly HashSet<Key> keyEdges = new();
     private readonly Dictionary<int, (Vector2 pos, bool held)> touches = new();
+    private readonly List<int> released = new();
 
     public Vector2 Position => position;
     public bool Held => held;
@@ -57,6 +58,10 @@ public sealed class HeadlessInput : IInputSource
         keyEdges.Clear();
         frame.ExtraTouches.Clear();
         foreach (var (id, t) in touches) frame.ExtraTouches.Add((id, t.pos, t.held));
-        foreach (var id in touches.Where(t => !t.Value.held).Select(t => t.Key).ToList()) touches.Remove(id);
+        if (touches.Count == 0) return;
+        released.Clear();
+        foreach (var (id, t) in touches)
+            if (!t.held) released.Add(id);
+        foreach (var id in released) touches.Remove(id);
     }
 }
