@@ -22,6 +22,11 @@ public static class EngineSetup
     /// </summary>
     public static void InstallStandardSystems(Engine engine)
     {
-        _ = engine;
+        var physics2D = new Physics2DSystem();
+        engine.AddSystem(physics2D);
+        engine.Pointer.AddPicker(physics2D);
+        var physics3D = new Physics3DSystem();
+        engine.AddSystem(physics3D);
+        engine.Pointer.AddPicker(physics3D);
     }
 }
