@@ -22,6 +22,6 @@ public static class EngineSetup
     /// </summary>
     public static void InstallStandardSystems(Engine engine)
     {
-        _ = engine;
+        engine.AddSystem(new TweenRunner(engine));
     }
 }
