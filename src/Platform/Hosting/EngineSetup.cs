@@ -22,6 +22,9 @@ public static class EngineSetup
     /// </summary>
     public static void InstallStandardSystems(Engine engine)
     {
+        engine.AddSystem(new Rendering.RenderWorld());
+        UI.UISystem.Install(engine, new UI.UISystem());
+        engine.AddSystem(new TweenRunner(engine));
         var physics2D = new Physics2DSystem();
         engine.AddSystem(physics2D);
         engine.Pointer.AddPicker(physics2D);

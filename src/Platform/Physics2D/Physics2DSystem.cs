@@ -64,7 +64,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
     /// <summary>The ray through a screen point used for pointer picking.</summary>
-    public ScreenRayFunc ScreenRay { get; set; } = ScreenRays.DefaultOrthographic;
+    public ScreenRayFunc ScreenRay { get; set; } = ScreenRays.MainCamera;
 
     /// <summary>Bodies in the world, static collider bodies included.</summary>
     public int BodyCount => entries.Count;
@@ -589,6 +589,9 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         hitBuffer.Clear();
         return best;
     }
+
+    public RaycastHit2D? GetRayIntersection(Ray ray, float maxDistance = float.PositiveInfinity) =>
+        GetRayIntersection(ray.Origin, ray.Direction, maxDistance);
 
     /// <summary>Objects on this layer are not picked by rays from the pointer.</summary>
     public const int IgnoreRaycastLayer = 2;

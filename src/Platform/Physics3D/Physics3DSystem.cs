@@ -73,7 +73,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     /// <summary>Substeps per fixed step (stacks and joints rest better with more).</summary>
     public int Substeps { get => world.SubstepCount; set => world.SubstepCount = Math.Max(1, value); }
 
-    public ScreenRayFunc ScreenRay { get; set; } = ScreenRays.DefaultOrthographic;
+    public ScreenRayFunc ScreenRay { get; set; } = ScreenRays.MainCamera;
 
     public int BodyCount => entries.Count;
 
@@ -649,6 +649,9 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
         if (!hit || proxy is not RigidBodyShape s || !ShapeOwners.TryGetValue(s, out var c)) return null;
         return new RaycastHit(c, origin + d * lambda, ToNumerics(normal), lambda);
     }
+
+    public RaycastHit? Raycast(Ray ray, float maxDistance = float.PositiveInfinity, bool hitTriggers = true) =>
+        Raycast(ray.Origin, ray.Direction, maxDistance, hitTriggers);
 
     private readonly List<IDynamicTreeProxy> queryBuffer = new();
 
