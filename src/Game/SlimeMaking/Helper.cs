@@ -35,10 +35,11 @@ public sealed class Helper : Component
         if (Instance == this) Instance = null;
     }
 
-    // ---- rotation tweens ----
+    // ---- rotation tweens (the hash-argument library reads the ease and loop enums by their member names) ----
 
     public void RotateFun(string f_name, bool isLocal, easeType easeType, loopType loop, float rotationX, float rotationY, float rotationZ, float f_time) =>
-        SlimeOps.HashRotate(Require(f_name), new Vector3(rotationX, rotationY, rotationZ), isLocal, f_time, 0, Ease(easeType), Loop(loop));
+        SlimeOps.HashRotate(Require(f_name), TweenArgs.Hash("rotation", new Vector3(rotationX, rotationY, rotationZ), "islocal", isLocal,
+            "time", f_time, "easetype", Checked(easeType), "looptype", Checked(loop)));
 
     public void RotateFun(string f_name, bool isLocal, easeType easeType, loopType loop, string rotationXYZ, float angleXYZ, float f_time, float delay) =>
         RotateAxis(f_name, isLocal, easeType, loop, rotationXYZ, angleXYZ, f_time, delay);
@@ -50,41 +51,17 @@ public sealed class Helper : Component
     private void RotateAxis(string name, bool isLocal, easeType ease, loopType loop, string axis, float angle, float time, float delay)
     {
         var o = Require(name);
-        var e = isLocal ? o.Transform.LocalEulerAngles : o.Transform.EulerAngles;
-        switch (axis)
+        if (axis is not ("x" or "y" or "z"))
         {
-            case "x": e.X = angle; break;
-            case "y": e.Y = angle; break;
-            case "z": e.Z = angle; break;
-            default:
-                Log.Error($"Helper.RotateFun on \"{Name}\": axis \"{axis}\" is not x, y or z");
-                return;
+            Log.Error($"Helper.RotateFun on \"{Name}\": axis \"{axis}\" is not x, y or z");
+            return;
         }
-        SlimeOps.HashRotate(o, e, isLocal, time, delay, Ease(ease), Loop(loop));
+        SlimeOps.HashRotate(o, TweenArgs.Hash(axis, angle, "islocal", isLocal, "time", time, "delay", delay,
+            "easetype", Checked(ease), "looptype", Checked(loop)));
     }
 
-    private SlimeEase Ease(easeType e) => e switch
-    {
-        easeType.linear => SlimeEase.Linear,
-        easeType.easeInElastic => SlimeEase.InElastic,
-        easeType.easeOutElastic => SlimeEase.OutElastic,
-        easeType.easeInOutElastic => SlimeEase.InOutElastic,
-        easeType.easeInBack => SlimeEase.InBack,
-        easeType.easeOutBack => SlimeEase.OutBack,
-        easeType.easeInOutBack => SlimeEase.InOutBack,
-        easeType.easeInBounce => SlimeEase.InBounce,
-        easeType.easeOutBounce => SlimeEase.OutBounce,
-        easeType.easeInOutBounce => SlimeEase.InOutBounce,
-        _ => throw new ArgumentOutOfRangeException(nameof(e), e, "not an easeType"),
-    };
-
-    private static SlimeLoop Loop(loopType l) => l switch
-    {
-        loopType.loop => SlimeLoop.Restart,
-        loopType.none => SlimeLoop.None,
-        loopType.pingPong => SlimeLoop.PingPong,
-        _ => throw new ArgumentOutOfRangeException(nameof(l), l, "not a loopType"),
-    };
+    private static T Checked<T>(T value) where T : struct, Enum =>
+        Enum.IsDefined(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"not a {typeof(T).Name}");
 
     // ---- other tweens ----
 
