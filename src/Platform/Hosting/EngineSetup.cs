@@ -24,5 +24,6 @@ public static class EngineSetup
     {
         engine.AddSystem(new Rendering.RenderWorld());
         UI.UISystem.Install(engine, new UI.UISystem());
+        engine.AddSystem(new TweenRunner(engine));
     }
 }
