@@ -1,1 +1,108 @@
-System.Console.WriteLine("squishbox");
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Squishbox.Game;
+using Squishbox.Game.Shell;
+using Squishbox.Platform;
+using Squishbox.Platform.Desktop;
+
+namespace Squishbox.App;
+
+public static class Program
+{
+    private const int BadArguments = 2;
+
+    public static int Main(string[] args)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"squishbox: {error}");
+            return BadArguments;
+        }
+        string version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        if (options.ShowVersion)
+        {
+            Console.WriteLine($"squishbox {version}");
+            return 0;
+        }
+
+        var catalogue = GameCatalogue.Create();
+        if (options.Scene != null && !catalogue.Scenes.Contains(options.Scene))
+        {
+            Console.Error.WriteLine($"squishbox: there is no scene \"{options.Scene}\". Scenes: " +
+                                    string.Join(", ", catalogue.Scenes.Entries.Select(e => $"\"{e.Name}\"")));
+            return BadArguments;
+        }
+
+        string dataDir = options.ResolveDataDir();
+        var log = new EngineLog();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            log.OpenFile(Path.Combine(dataDir, "logs"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"squishbox: cannot use the data folder {dataDir}: {e.Message}");
+            return BadArguments;
+        }
+        using (log)
+            return Run(options, catalogue, dataDir, log, version);
+    }
+
+    private static int Run(AppOptions options, GameCatalogue catalogue, string dataDir, EngineLog log, string version)
+    {
+        log.Info($"squishbox {version}; data in {dataDir}");
+        var windowOptions = new DesktopWindowOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            Audio = !options.Mute,
+            ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
+            Log = m => log.Info($"desktop: {m}"),
+        };
+        var clock = new StopwatchClock();
+        Engine? engine = null;
+        string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
+
+        int code = DesktopWindow.Run(windowOptions, window =>
+        {
+            if (engine == null)
+            {
+                engine = new Engine(catalogue.Scenes, log, clock, seed: Environment.TickCount);
+                engine.Input.Source = new DesktopInputSource(window);
+                EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
+                    new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), version);
+                EngineSetup.InstallStandardSystems(engine);
+                if (options.Mute) engine.Services.Audio.Muted = true;
+                if (!engine.Boot(options.Scene)) return false;
+            }
+
+            engine.RunFrame();
+            // Drawing of the active scene goes here once the scene renderer lands.
+
+            if (window.FrameCount == 0)
+                log.Info(FormattableString.Invariant($"first frame after {SinceLaunchMs():F0} ms (window open in {window.OpenMilliseconds:F0} ms)"));
+
+            bool timeUp = options.QuitAfterSeconds is { } limit && clock.Now >= limit;
+            bool more = !engine.QuitRequested && !timeUp;
+            if (!more && screenshot != null) window.SaveScreenshot(screenshot);
+            return more;
+        });
+        if (engine != null) engine.Services.TryGet<PreferencesStore>()?.Flush();
+        log.Info("bye");
+        return code;
+    }
+
+    private static double SinceLaunchMs()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+}

@@ -40,5 +40,10 @@ public readonly record struct Rgba(byte R, byte G, byte B, byte A = 255)
 
     public Rgba WithAlpha(byte a) => this with { A = a };
 
+    // Palettes feed sprite tints and materials directly, so the engine's colour types convert implicitly.
+    public static implicit operator Platform.Color(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+    public static implicit operator Platform.Color32(Rgba c) => new(c.R, c.G, c.B, c.A);
+    public static Rgba From(Platform.Color32 c) => new(c.R, c.G, c.B, c.A);
+
     public override string ToString() => A == 255 ? Hex : Hex + A.ToString("X2", CultureInfo.InvariantCulture);
 }

@@ -28,6 +28,15 @@ public class EmbeddedArtTests
             Directory.CreateDirectory(SheetDir);
             ArtSheet.Write(Path.Combine(SheetDir, "art_light.png"), tiles, 6, Palette.Shell.Background);
             ArtSheet.Write(Path.Combine(SheetDir, "art_dark.png"), tiles, 6, Rgba.FromHex("#3A3350"));
+            // Cold rasterise times at a typical on-screen size, for load-time budgets.
+            var fresh = new ArtLibrary(typeof(ArtLibrary).Assembly);
+            var lines = lib.Names.Select(name =>
+            {
+                var sw = System.Diagnostics.Stopwatch.StartNew();
+                fresh.Get(name, 256);
+                return $"{name}\t{sw.Elapsed.TotalMilliseconds:0.00} ms";
+            }).ToList();
+            File.WriteAllLines(Path.Combine(SheetDir, "art_times.txt"), lines);
         }
     }
 }

@@ -28,6 +28,16 @@ public class SvgTemplateTests
     }
 
     [Fact]
+    public void Palette_colours_convert_to_engine_colours_exactly()
+    {
+        var c = Rgba.FromHex("#A78BFA80");
+        Platform.Color32 c32 = c;
+        Platform.Color f = c;
+        Assert.Equal(c, Rgba.From(c32));
+        Assert.Equal(c32, f.ToColor32());
+    }
+
+    [Fact]
     public void A_slot_without_value_or_default_names_its_key()
     {
         var e = Assert.Throws<KeyNotFoundException>(() => new SvgTemplate("<rect fill=\"{{bdoy}}\"/>").Render());

@@ -122,3 +122,20 @@ public sealed class ServiceTests : IDisposable
         Assert.Equal(new RandomSource(9).Range(0, 1000), new RandomSource(9).Range(0, 1000));
     }
 }
+
+public class ResourceTests
+{
+    [Fact]
+    public void Assets_load_by_path_and_another_type_counts_as_missing()
+    {
+        var r = new Resources();
+        int made = 0;
+        r.Register("Character prefabs/Player base prefab", new SceneObject("Player"));
+        r.RegisterFactory("mixer0", () => { made++; return new Squishbox.Platform.Rendering.Texture2D("mixer0", 2, 2); });
+        Assert.NotNull(r.Load<SceneObject>("Character prefabs/Player base prefab"));
+        Assert.Null(r.Load<Squishbox.Platform.Rendering.Texture2D>("Character prefabs/Player base prefab"));
+        Assert.Null(r.Load<SceneObject>("Character prefabs/Other"));
+        Assert.Same(r.Load<Squishbox.Platform.Rendering.Texture2D>("mixer0"), r.Load<Squishbox.Platform.Rendering.Texture2D>("mixer0"));
+        Assert.Equal(1, made);
+    }
+}

@@ -1,0 +1,79 @@
+using Squishbox.Game.Shell;
+using Squishbox.Game.Shell.Scenes;
+using Squishbox.Platform;
+
+namespace Squishbox.Game;
+
+/// <summary>
+/// Every scene of the game and every data-driven hub card, in one place. Each subsystem adds its lines in its own
+/// section below: <c>Scene(name, builder, list, index)</c> and, for a toy the hub opens through the loading bar,
+/// <c>Card(scene, title, icon)</c>. A card whose scene is not registered does not show.
+/// <para>Build lists: "main" holds the launch chain (0 "Consent" → 1 "MainMenu" → 2 "MainMenu-anti") and the slime
+/// flow's indices 3–10; the jumping game, tennis and bottle flip have lists of their own, so their build indices
+/// (0, 1, 2 of each) do not collide with the launch.</para>
+/// </summary>
+public sealed class GameCatalogue
+{
+    public const string MainList = SceneCatalogue.MainList;
+    public const string JumpingList = "jumping";
+    public const string TennisList = "tennis";
+    public const string BottleFlipList = "bottleflip";
+
+    public const string Consent = "Consent";
+    public const string MainMenu = "MainMenu";
+    public const string Hub = "MainMenu-anti";
+    public const string BottleFlipTitle = "Main Screen";
+
+    private readonly List<HubCard> cards = new();
+
+    public SceneCatalogue Scenes { get; } = new();
+
+    /// <summary>Every registered card, in hub order (also those whose scene is missing).</summary>
+    public IReadOnlyList<HubCard> Cards => cards;
+
+    /// <summary>The cards the hub shows: those whose scene exists.</summary>
+    public IEnumerable<HubCard> PlayableCards => cards.Where(c => Scenes.Contains(c.SceneName));
+
+    public static GameCatalogue Create()
+    {
+        var g = new GameCatalogue();
+
+        // ---- App shell ----
+        g.Scene(Consent, ConsentScene.Build, MainList, 0);
+        g.Scene(MainMenu, SplashScene.Build, MainList, 1);
+        g.Scene(Hub, s => HubScene.Build(s, g), MainList, 2);
+
+        // ---- Slime making (3 glitter, 4 rainbow, 5 fluffy) ----
+
+        // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection) ----
+
+        // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
+
+        // ---- Ball and physics mini-games (jumping game in JumpingList; bottle flip game at BottleFlipList 1) ----
+
+        // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
+
+        // ---- Painting (10) ----
+
+        // The bottle-flip title leads to index 1 of its list, so it exists only once that game does.
+        if (g.Scenes.ByIndex(BottleFlipList, 1) != null)
+            g.Scene(BottleFlipTitle, BottleFlipTitleScene.Build, BottleFlipList, 0);
+        return g;
+    }
+
+    /// <summary>Registers a scene; <paramref name="buildIndex"/> -1 for a scene reached only by name.</summary>
+    public GameCatalogue Scene(string name, Action<Scene> build, string buildList = MainList, int buildIndex = -1)
+    {
+        Scenes.Add(name, build, buildList, buildIndex);
+        return this;
+    }
+
+    /// <summary>Adds a data-driven hub card that opens <paramref name="sceneName"/> after the loading bar.</summary>
+    public GameCatalogue Card(string sceneName, string title, string icon, string? subGame = null)
+    {
+        if (cards.Any(c => c.SceneName == sceneName && c.SubGame == subGame))
+            throw new InvalidOperationException($"hub card for \"{sceneName}\" is added twice");
+        cards.Add(new HubCard(sceneName, title, icon, subGame));
+        return this;
+    }
+}

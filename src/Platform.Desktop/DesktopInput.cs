@@ -1,0 +1,47 @@
+using Raylib_cs;
+
+namespace Squishbox.Platform.Desktop;
+
+/// <summary>Reads raylib's per-frame input (polled by the previous present) into a <see cref="DesktopInputState"/>.</summary>
+internal static class DesktopInput
+{
+    private static readonly (KeyboardKey Key, DesktopKeys Flag)[] Map =
+    [
+        (KeyboardKey.Escape, DesktopKeys.Escape),
+        (KeyboardKey.Up, DesktopKeys.Up),
+        (KeyboardKey.Down, DesktopKeys.Down),
+        (KeyboardKey.Left, DesktopKeys.Left),
+        (KeyboardKey.Right, DesktopKeys.Right),
+        (KeyboardKey.W, DesktopKeys.W),
+        (KeyboardKey.A, DesktopKeys.A),
+        (KeyboardKey.S, DesktopKeys.S),
+        (KeyboardKey.D, DesktopKeys.D),
+        (KeyboardKey.F11, DesktopKeys.F11),
+        (KeyboardKey.F12, DesktopKeys.F12),
+        (KeyboardKey.Space, DesktopKeys.Space),
+        (KeyboardKey.Enter, DesktopKeys.Enter),
+    ];
+
+    public static DesktopInputState Poll(in Letterbox box)
+    {
+        var pointer = box.WindowToLogical(Raylib.GetMousePosition());
+        DesktopKeys held = 0, pressed = 0, released = 0;
+        foreach (var (key, flag) in Map)
+        {
+            if (Raylib.IsKeyDown(key)) held |= flag;
+            if (Raylib.IsKeyPressed(key)) pressed |= flag;
+            if (Raylib.IsKeyReleased(key)) released |= flag;
+        }
+        return new DesktopInputState(
+            pointer,
+            box.ContainsLogical(pointer),
+            Button(MouseButton.Left),
+            Button(MouseButton.Right),
+            Raylib.GetMouseWheelMove(),
+            held, pressed, released,
+            Raylib.IsWindowFocused());
+    }
+
+    private static ButtonState Button(MouseButton b)
+        => new(Raylib.IsMouseButtonPressed(b), Raylib.IsMouseButtonDown(b), Raylib.IsMouseButtonReleased(b));
+}

@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Squishbox.Platform.Desktop;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>
+/// The native window. The game draws into a fixed logical screen (a render target, 1080×1920 by default)
+/// between <see cref="BeginFrame"/> and <see cref="EndFrame"/>; the window shows it letterboxed. F11 toggles
+/// fullscreen, F12 saves a screenshot, the close button sets <see cref="QuitRequested"/> (Escape is left to
+/// the game as its back key).
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    public const int DefaultLogicalWidth = 1080;
+    public const int DefaultLogicalHeight = 1920;
+
+    private readonly DesktopWindowOptions options;
+    private readonly Action<string> log;
+    private Stopwatch clock = Stopwatch.StartNew();
+    private readonly List<string> pendingScreenshots = [];
+    private bool quit;
+    private bool inFrame;
+    private bool disposed;
+
+    public RenderTarget Screen { get; }
+    public TextureCache Textures { get; } = new();
+    public MeshCache Meshes { get; } = new();
+    public DesktopFonts Fonts { get; }
+    public DesktopAudio Audio { get; }
+    public LitShader Lit { get; }
+    public Canvas2D Canvas { get; }
+
+    public int LogicalWidth => Screen.Width;
+    public int LogicalHeight => Screen.Height;
+    public Letterbox Letterbox { get; private set; }
+    public DesktopInputState Input { get; private set; }
+    public long FrameCount { get; private set; }
+
+    /// <summary>Seconds the last frame took, as raylib measured it (includes waiting for the frame cap).</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>Milliseconds from <see cref="Open"/> being called to the first frame being presented.</summary>
+    public double FirstFrameMilliseconds { get; private set; } = -1;
+
+    public bool QuitRequested => quit || Raylib.WindowShouldClose();
+
+    public void RequestQuit() => quit = true;
+
+    private DesktopWindow(DesktopWindowOptions options, Action<string> log, DesktopFonts.Pending fonts)
+    {
+        this.options = options;
+        this.log = log;
+        Screen = new RenderTarget(options.LogicalWidth, options.LogicalHeight);
+        Canvas = new Canvas2D(options.LogicalHeight);
+        Fonts = DesktopFonts.Load(log, fonts);
+        Lit = new LitShader();
+        Audio = DesktopAudio.Open(log, options.Audio);
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
+    }
+
+    /// <summary>
+    /// Opens the window or throws <see cref="DesktopWindowException"/> when there is no display or no OpenGL 3.3
+    /// context; raylib itself would crash in those cases, so they are checked around it.
+    /// </summary>
+    public static DesktopWindow Open(DesktopWindowOptions? options = null)
+    {
+        options ??= new DesktopWindowOptions();
+        var log = options.Log ?? (m => Console.Error.WriteLine($"[desktop] {m}"));
+        var started = Stopwatch.StartNew();
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new DesktopWindowException(
+                "no display: DISPLAY is not set. Start Squishbox from a desktop session, or under a virtual X server (xvfb-run).");
+        }
+
+        // Rasterising the font is the slowest part of start-up; it needs no window, so it runs meanwhile.
+        var fonts = DesktopFonts.Prepare();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        bool fit = options.Width <= 0 || options.Height <= 0;
+        int width = fit ? 576 : options.Width;
+        int height = fit ? 1024 : options.Height;
+        Raylib.InitWindow(width, height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new DesktopWindowException(
+                "the window could not be created (the X server refused it or GLX is missing; install Mesa's GL drivers).");
+        var gl = Rlgl.GetVersion();
+        if (gl != GlVersion.OpenGl33 && gl != GlVersion.OpenGl43)
+        {
+            Raylib.CloseWindow();
+            throw new DesktopWindowException($"OpenGL 3.3 is needed but the driver offers {gl}.");
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (fit) FitToMonitor();
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetTargetFPS(options.TargetFps);
+
+        DesktopWindow window;
+        try
+        {
+            window = new DesktopWindow(options, log, fonts);
+        }
+        catch (InvalidOperationException e)
+        {
+            Raylib.CloseWindow();
+            throw new DesktopWindowException($"the graphics driver could not set up drawing: {e.Message}");
+        }
+        if (options.Fullscreen) window.ToggleFullscreen();
+        window.openedAfterMs = started.Elapsed.TotalMilliseconds;
+        window.clock = started;
+        return window;
+    }
+
+    private double openedAfterMs;
+
+    // Portrait at 9:16, as tall as the desktop allows up to 1024 pixels, leaving room for panels and title bar.
+    private static void FitToMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mh = Raylib.GetMonitorHeight(monitor);
+        int mw = Raylib.GetMonitorWidth(monitor);
+        if (mh <= 0 || mw <= 0) return;
+        int h = Math.Min(1024, mh - 80);
+        int w = (int)MathF.Round(h * 9f / 16f);
+        if (w > mw) { w = mw; h = (int)MathF.Round(w * 16f / 9f); }
+        Raylib.SetWindowSize(w, h);
+        var pos = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)pos.X + (mw - w) / 2, (int)pos.Y + Math.Max(0, (mh - h) / 2));
+    }
+
+    /// <summary>
+    /// Reads this frame's input, handles the window's own keys, and starts drawing into the logical screen.
+    /// </summary>
+    public DesktopInputState BeginFrame()
+    {
+        if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
+        inFrame = true;
+        Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
+        Input = DesktopInput.Poll(Letterbox);
+        if (Input.WasPressed(DesktopKeys.F11)) ToggleFullscreen();
+        if (Input.WasPressed(DesktopKeys.F12)) SaveScreenshot(NextScreenshotPath());
+        Audio.Update();
+        Screen.Begin();
+        // Clears depth as well as colour; 3D draws would otherwise test against the previous frame.
+        Raylib.ClearBackground(Color.Black);
+        return Input;
+    }
+
+    /// <summary>Finishes the logical screen, writes pending screenshots from it, and presents it letterboxed.</summary>
+    public void EndFrame()
+    {
+        if (!inFrame) throw new InvalidOperationException("EndFrame without BeginFrame");
+        inFrame = false;
+        Screen.End();
+        if (pendingScreenshots.Count > 0) WritePendingScreenshots();
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        var box = Letterbox;
+        var src = new Rectangle(0, 0, LogicalWidth, -LogicalHeight); // render targets are stored upside down
+        var dst = new Rectangle(box.OffsetX, box.OffsetY, box.DestinationWidth, box.DestinationHeight);
+        // A straight copy: the screen's alpha is a by-product of blending and must not let the black show through.
+        using (BlendScope.Custom(BlendFactors.One, BlendFactors.Zero))
+            Raylib.DrawTexturePro(Screen.Handle.Texture, src, dst, Vector2.Zero, 0f, Color.White);
+        Raylib.EndDrawing();
+
+        FrameCount++;
+        if (FirstFrameMilliseconds < 0) FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Milliseconds that <see cref="Open"/> took (window, GL context, fonts, shader, audio).</summary>
+    public double OpenMilliseconds => openedAfterMs;
+
+    /// <summary>Saves the logical screen as it stands at the end of the current (or next) frame.</summary>
+    public void SaveScreenshot(string path) => pendingScreenshots.Add(path);
+
+    private void WritePendingScreenshots()
+    {
+        foreach (var path in pendingScreenshots)
+        {
+            try
+            {
+                Screen.SavePng(path);
+                log($"screenshot: {path}");
+            }
+            catch (IOException e)
+            {
+                log($"screenshot failed: {e.Message}");
+            }
+        }
+        pendingScreenshots.Clear();
+    }
+
+    private string NextScreenshotPath()
+    {
+        var dir = options.ScreenshotDirectory ?? Path.Combine(DataHome(), "squishbox", "screenshots");
+        return Path.Combine(dir, $"squishbox-{DateTime.Now:yyyyMMdd-HHmmss}-{FrameCount}.png");
+    }
+
+    private static string DataHome()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg)) return xdg;
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+    }
+
+    // Borderless fullscreen keeps the desktop's video mode, so toggling is quick and safe on any monitor.
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Audio.Dispose();
+        Lit.Dispose();
+        Fonts.Dispose();
+        Meshes.Dispose();
+        Textures.Dispose();
+        Screen.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frame"/> once per frame until it returns false or the window is closed, and turns
+    /// a failure to open into a message on standard error and <see cref="DesktopWindowException.ExitCode"/>.
+    /// </summary>
+    public static int Run(DesktopWindowOptions options, Func<DesktopWindow, bool> frame)
+    {
+        DesktopWindow window;
+        try
+        {
+            window = Open(options);
+        }
+        catch (DesktopWindowException e)
+        {
+            Console.Error.WriteLine($"squishbox: cannot open the window: {e.Message}");
+            return DesktopWindowException.ExitCode;
+        }
+        using (window)
+        {
+            while (!window.QuitRequested)
+            {
+                window.BeginFrame();
+                bool more;
+                try
+                {
+                    more = frame(window);
+                }
+                finally
+                {
+                    window.EndFrame();
+                }
+                if (!more) break;
+            }
+        }
+        return 0;
+    }
+}

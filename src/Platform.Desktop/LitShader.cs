@@ -1,0 +1,169 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Squishbox.Platform.Desktop;
+
+using Color = Raylib_cs.Color;
+
+/// <summary>A point light for <see cref="LitShader"/>: colour is pre-multiplied by intensity; it fades to 0 at Range.</summary>
+public readonly record struct PointLight(Vector3 Position, Vector3 Color, float Range);
+
+/// <summary>
+/// The game's one 3D material: a directional light, ambient light and up to four point lights, with a colour
+/// tint, an optional texture and alpha. Meshes are placed with System.Numerics matrices (row vectors,
+/// translation in the last row) and converted for raylib here.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    public const int MaxPointLights = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float specular;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = -normalize(lightDirection);
+            vec3 light = ambientColor + lightColor * max(dot(n, toLight), 0.0);
+            for (int i = 0; i < pointCount; i++)
+            {
+                vec3 d = pointPosition[i] - fragPosition;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * fade * fade;
+            }
+            vec3 v = normalize(viewPosition - fragPosition);
+            vec3 h = normalize(v + toLight);
+            float shine = pow(max(dot(n, h), 0.0), 32.0) * specular;
+            finalColor = vec4(base.rgb * light + lightColor * shine, base.a);
+        }
+        """;
+
+    private readonly Shader shader;
+    private Material material;
+    private readonly int locLightDirection, locLightColor, locAmbient, locViewPosition, locSpecular;
+    private readonly int locPointCount, locPointPosition, locPointColor, locPointRange;
+    private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
+    private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
+    private readonly float[] pointRanges = new float[MaxPointLights];
+    private readonly RlTexture white;
+
+    public LitShader()
+    {
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("the lit shader did not compile");
+        locLightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+        locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
+        locViewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
+        locSpecular = Raylib.GetShaderLocation(shader, "specular");
+        locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
+        locPointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
+        locPointColor = Raylib.GetShaderLocation(shader, "pointColor");
+        locPointRange = Raylib.GetShaderLocation(shader, "pointRange");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        white = new RlTexture
+        {
+            Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        SetLights(new Vector3(-0.4f, -1f, -0.6f), new Vector3(0.85f), new Vector3(0.35f), 0.25f, []);
+    }
+
+    /// <summary>Light for the following draws. <paramref name="direction"/> is where the light travels.</summary>
+    public void SetLights(Vector3 direction, Vector3 color, Vector3 ambient, float specular, ReadOnlySpan<PointLight> points)
+    {
+        Raylib.SetShaderValue(shader, locLightDirection, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightColor, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locSpecular, specular, ShaderUniformDataType.Float);
+        int count = Math.Min(points.Length, MaxPointLights);
+        for (int i = 0; i < MaxPointLights; i++)
+        {
+            pointPositions[i] = i < count ? points[i].Position : default;
+            pointColors[i] = i < count ? points[i].Color : default;
+            pointRanges[i] = i < count ? MathF.Max(points[i].Range, 1e-3f) : 1f;
+        }
+        Raylib.SetShaderValue(shader, locPointCount, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(shader, locPointPosition, pointPositions, ShaderUniformDataType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(shader, locPointColor, pointColors, ShaderUniformDataType.Vec3, MaxPointLights);
+        Raylib.SetShaderValueV(shader, locPointRange, pointRanges, ShaderUniformDataType.Float, MaxPointLights);
+    }
+
+    /// <summary>
+    /// Starts 3D drawing into the active target with a perspective camera (vertical field of view in degrees),
+    /// or an orthographic one whose <paramref name="fovOrSize"/> is the visible height.
+    /// </summary>
+    public void Begin(Vector3 position, Vector3 target, Vector3 up, float fovOrSize, bool orthographic = false)
+    {
+        Raylib.SetShaderValue(shader, locViewPosition, position, ShaderUniformDataType.Vec3);
+        var camera = new Camera3D(position, target, up, fovOrSize,
+            orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+    }
+
+    public void End() => Raylib.EndMode3D();
+
+    /// <summary>
+    /// Draws a mesh placed by <paramref name="world"/>. Transparent draws test depth but do not write it, so
+    /// draw them after the opaque ones, far to near.
+    /// </summary>
+    public unsafe void Draw(RlMesh mesh, Matrix4x4 world, Vector4 tint, RlTexture? texture = null,
+        bool transparent = false, bool doubleSided = false)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? white;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Canvas2D.ToColor(tint);
+        if (transparent) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); }
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        if (transparent) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }
+    }
+
+    public unsafe void Dispose()
+    {
+        // The material's maps are freed here; the shader is ours and unloaded separately.
+        material.Shader = default;
+        Raylib.MemFree(material.Maps);
+        Raylib.UnloadShader(shader);
+    }
+}
