@@ -25,5 +25,11 @@ public static class EngineSetup
         engine.AddSystem(new Rendering.RenderWorld());
         UI.UISystem.Install(engine, new UI.UISystem());
         engine.AddSystem(new TweenRunner(engine));
+        var physics2D = new Physics2DSystem();
+        engine.AddSystem(physics2D);
+        engine.Pointer.AddPicker(physics2D);
+        var physics3D = new Physics3DSystem();
+        engine.AddSystem(physics3D);
+        engine.Pointer.AddPicker(physics3D);
     }
 }
