@@ -25,5 +25,6 @@ public static class EngineSetup
         engine.AddSystem(new Rendering.RenderWorld());
         UI.UISystem.Install(engine, new UI.UISystem());
         engine.AddSystem(new TweenRunner(engine));
+        engine.AddSystem(new Animation.AnimatorSystem());
     }
 }
