@@ -26,5 +26,11 @@ public static class EngineSetup
         UI.UISystem.Install(engine, new UI.UISystem());
         engine.AddSystem(new TweenRunner(engine));
         engine.AddSystem(new Animation.AnimatorSystem());
+        var physics2D = new Physics2DSystem();
+        engine.AddSystem(physics2D);
+        engine.Pointer.AddPicker(physics2D);
+        var physics3D = new Physics3DSystem();
+        engine.AddSystem(physics3D);
+        engine.Pointer.AddPicker(physics3D);
     }
 }
