@@ -6,6 +6,7 @@ using Squishbox.Platform;
 
 namespace Squishbox.Game.Tests.SlimeMaking;
 
+[Collection(SlimeFlow.Name)]
 public class FluffyRecipeTests
 {
     private static readonly Vector3 BowlCentre = new(-0.25f, -0.4f, 0);
