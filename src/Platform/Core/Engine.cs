@@ -14,8 +14,10 @@ namespace Squishbox.Platform;
 /// sequences waiting for the fixed step.</item>
 /// <item>Pointer: interface events (systems' <see cref="FramePhase.Pointer"/>), then collider pointer callbacks.</item>
 /// <item>Start of components that have not started (enabled ones only), then per-frame callbacks.</item>
+/// <item>Tweens advance (<see cref="FramePhase.Tweens"/>), then animators. This comes before the sequences so that
+/// a 0.3 s tween started together with a 0.3 s wait is at its end value when the wait resumes; a tween's first
+/// step is in the frame after it was created, so both count from the same game time.</item>
 /// <item>Timed sequences resume; delayed calls and delayed removals fall due.</item>
-/// <item>Tweens advance (<see cref="FramePhase.Tweens"/>).</item>
 /// <item>Late per-frame callbacks.</item>
 /// <item>Render (<see cref="FramePhase.Render"/>), then immediate-mode GUI callbacks.</item>
 /// <item>End of frame: deferred removals, preferences written if changed, <see cref="FramePhase.EndFrame"/>, then a
@@ -185,12 +187,12 @@ public sealed class Engine
             }
         }
 
-        // 5. Sequences, delayed calls, delayed removals.
+        // 5. Tweens (before sequences: a wait that ends with a tween sees the tween's end value).
+        RunSystems(FramePhase.Tweens);
+
+        // 6. Sequences, delayed calls, delayed removals.
         Sequences.RunFramePhase();
         RunDelayedDestroys();
-
-        // 6. Tweens.
-        RunSystems(FramePhase.Tweens);
 
         // 7. Late per-frame callbacks.
         {

@@ -11,7 +11,7 @@ public enum FramePhase
     AfterFixedStep,
     /// <summary>Interface events (click, toggle, slider), before collider pointer callbacks.</summary>
     Pointer,
-    /// <summary>After sequences and delayed calls.</summary>
+    /// <summary>After the per-frame callbacks, before sequences and delayed calls resume.</summary>
     Tweens,
     /// <summary>Drawing, before the immediate-mode GUI callbacks.</summary>
     Render,

@@ -18,6 +18,14 @@ public sealed class EventList
 
     public void Clear() => actions.Clear();
 
+    /// <summary>A separate list with the same actions (for copies of templates).</summary>
+    public EventList Copy()
+    {
+        var c = new EventList();
+        c.actions.AddRange(actions);
+        return c;
+    }
+
     public void Invoke(EngineLog? log = null)
     {
         for (int i = 0; i < actions.Count; i++)
@@ -45,6 +53,14 @@ public sealed class EventList<T>
     }
 
     public void Clear() => actions.Clear();
+
+    /// <summary>A separate list with the same actions (for copies of templates).</summary>
+    public EventList<T> Copy()
+    {
+        var c = new EventList<T>();
+        c.actions.AddRange(actions);
+        return c;
+    }
 
     public void Invoke(T value, EngineLog? log = null)
     {

@@ -22,6 +22,8 @@ public static class EngineSetup
     /// </summary>
     public static void InstallStandardSystems(Engine engine)
     {
-        _ = engine;
+        engine.AddSystem(new Rendering.RenderWorld());
+        UI.UISystem.Install(engine, new UI.UISystem());
+        engine.AddSystem(new TweenRunner(engine));
     }
 }

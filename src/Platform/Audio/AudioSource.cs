@@ -1,0 +1,128 @@
+namespace Squishbox.Platform.Audio;
+
+/// <summary>
+/// Plays clips through the engine's audio output (<c>engine.Services.Audio</c>). <see cref="IsPlaying"/> follows
+/// the clip's length in audio time (real time: a game-time scale of 0 does not hold sounds). Disabling the
+/// component stops it; enabling it again with <see cref="PlayOnAwake"/> plays again. Volumes are 0..1 and are
+/// multiplied by the output's master volume.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private IVoice? voice;
+    private List<IVoice> oneShots = new();
+    private float volume = 1f;
+    private float pitch = 1f;
+    private float appliedMaster = -1f;
+    private bool pausedByCall;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+    public bool PlayOnAwake { get; set; }
+    public bool Mute { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set { volume = Math.Clamp(value, 0f, 1f); PushVolume(); }
+    }
+
+    public float Pitch
+    {
+        get => pitch;
+        set { pitch = value; if (voice != null) voice.Pitch = value; }
+    }
+
+    /// <summary>True while the clip started by <see cref="Play"/> or a one-shot still sounds.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (voice != null && voice.IsPlaying) return true;
+            for (int i = 0; i < oneShots.Count; i++)
+                if (oneShots[i].IsPlaying) return true;
+            return false;
+        }
+    }
+
+    public bool IsPaused => pausedByCall;
+
+    private IAudioOutput? Output => IsDestroyed ? null : SceneObject.Engine?.Services.TryGet<IAudioOutput>();
+
+    private float Master => Output?.MasterVolume ?? 1f;
+    private float Effective(float v) => Mute ? 0f : v * Master;
+
+    public void Play()
+    {
+        if (Clip == null)
+        {
+            SceneObject.Engine?.Log.Warning($"audio source on \"{Name}\" has no clip to play");
+            return;
+        }
+        var output = Output;
+        if (output == null) return;
+        voice?.Stop();
+        pausedByCall = false;
+        voice = output.Play(Clip, Effective(volume), pitch, Loop);
+        appliedMaster = Master;
+    }
+
+    /// <summary>Plays a clip once over whatever plays, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip == null) return;
+        var output = Output;
+        if (output == null) return;
+        for (int i = oneShots.Count - 1; i >= 0; i--)
+            if (!oneShots[i].IsPlaying) oneShots.RemoveAt(i);
+        oneShots.Add(output.Play(clip, Effective(Math.Clamp(volume * volumeScale, 0f, 1f)), pitch, false));
+    }
+
+    public void Pause()
+    {
+        if (voice == null || pausedByCall) return;
+        voice.Pause();
+        pausedByCall = true;
+    }
+
+    public void UnPause()
+    {
+        if (voice == null || !pausedByCall) return;
+        voice.Resume();
+        pausedByCall = false;
+    }
+
+    public void Stop()
+    {
+        voice?.Stop();
+        voice = null;
+        pausedByCall = false;
+        for (int i = 0; i < oneShots.Count; i++) oneShots[i].Stop();
+        oneShots.Clear();
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (PlayOnAwake && Clip != null) Play();
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void Update()
+    {
+        if (appliedMaster != Master) PushVolume();
+    }
+
+    protected internal override void OnCloned(Component original)
+    {
+        voice = null;
+        pausedByCall = false;
+        appliedMaster = -1f;
+        oneShots = new List<IVoice>();
+    }
+
+    private void PushVolume()
+    {
+        appliedMaster = Master;
+        if (voice != null) voice.Volume = Effective(volume);
+    }
+}

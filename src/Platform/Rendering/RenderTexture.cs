@@ -1,0 +1,217 @@
+using System.Numerics;
+
+namespace Squishbox.Platform.Rendering;
+
+/// <summary>
+/// A picture that can be drawn into: cleared, stamped, blended, copied and read back. Pixel positions count
+/// from the lower-left corner (x right, y up, like texture coordinates); <see cref="Texture"/> holds the pixels
+/// in the usual top-row-first order so any material can show it.
+///
+/// Drawing happens on the CPU, here. Painting reads pixels back to measure coverage, so the result must be
+/// exact and the same in tests and in the window; the canvases are small and only a few stamps land per frame,
+/// so the backend just uploads the texture again when <see cref="Texture2D.Version"/> moves instead of
+/// mirroring each blend on the GPU and reading it back.
+/// </summary>
+public sealed class RenderTexture
+{
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public Texture2D Texture { get; }
+    public bool IsCreated { get; private set; } = true;
+
+    public RenderTexture(int width, int height, string name = "RenderTexture")
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Texture = new Texture2D(name, width, height);
+    }
+
+    public void Create() => IsCreated = true;
+    public void Release() => IsCreated = false;
+
+    /// <summary>Fills every pixel with one colour.</summary>
+    public void Clear(Color color)
+    {
+        var c = color.ToColor32();
+        var p = Texture.Pixels;
+        for (int i = 0; i < p.Length; i += 4)
+        {
+            p[i] = c.R; p[i + 1] = c.G; p[i + 2] = c.B; p[i + 3] = c.A;
+        }
+        Texture.MarkChanged();
+    }
+
+    public Color32 GetPixel(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return default;
+        int i = Index(x, y);
+        var p = Texture.Pixels;
+        return new Color32(p[i], p[i + 1], p[i + 2], p[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        int i = Index(x, y);
+        var p = Texture.Pixels;
+        p[i] = c.R; p[i + 1] = c.G; p[i + 2] = c.B; p[i + 3] = c.A;
+        Texture.MarkChanged();
+    }
+
+    /// <summary>A copy of the raw RGBA bytes, top row first.</summary>
+    public byte[] GetRawData() => (byte[])Texture.Pixels.Clone();
+
+    private int Index(int x, int y) => ((Height - 1 - y) * Width + x) * 4;
+
+    /// <summary>
+    /// Draws <paramref name="source"/> stretched over <paramref name="dest"/> (pixels, lower-left origin),
+    /// tinted by the material's colour and blended with its "_SrcBlend"/"_DstBlend" factors.
+    /// </summary>
+    public void DrawTexture(Rect dest, Texture2D source, Material material) =>
+        DrawTexture(dest, source, material.Color, material.SrcBlend, material.DstBlend);
+
+    /// <summary>Draws a texture stretched over a rectangle, tinted, with explicit blend factors.</summary>
+    public void DrawTexture(Rect dest, Texture2D source, Color tint, BlendFactor src, BlendFactor dst) =>
+        DrawRotated(dest.Center, dest.Size, 0f, source, tint, src, dst);
+
+    /// <summary>A brush stamp: the texture centred on a point, <paramref name="size"/> pixels wide and high, turned by degrees.</summary>
+    public void Stamp(Vector2 center, Vector2 size, float rotationDegrees, Texture2D brush, Material material) =>
+        DrawRotated(center, size, rotationDegrees, brush, material.Color, material.SrcBlend, material.DstBlend);
+
+    private void DrawRotated(Vector2 center, Vector2 size, float degrees, Texture2D source, Color tint, BlendFactor sf, BlendFactor df)
+    {
+        if (size.X <= 0 || size.Y <= 0) return;
+        float rad = degrees * MathUtil.Deg2Rad;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        // Pixel box covered by the turned rectangle.
+        float hx = (MathF.Abs(cos) * size.X + MathF.Abs(sin) * size.Y) * 0.5f;
+        float hy = (MathF.Abs(sin) * size.X + MathF.Abs(cos) * size.Y) * 0.5f;
+        int x0 = Math.Max(0, (int)MathF.Floor(center.X - hx)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(center.X + hx));
+        int y0 = Math.Max(0, (int)MathF.Floor(center.Y - hy)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(center.Y + hy));
+        if (x0 > x1 || y0 > y1) return;
+
+        var dstPixels = Texture.Pixels;
+        var tintF = new ColorF(tint.R, tint.G, tint.B, tint.A);
+        bool any = false;
+        for (int y = y0; y <= y1; y++)
+        {
+            float py = y + 0.5f - center.Y;
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f - center.X;
+                // Into the rectangle's own frame.
+                float lx = px * cos + py * sin, ly = -px * sin + py * cos;
+                float u = lx / size.X + 0.5f, v = ly / size.Y + 0.5f;
+                if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
+                var s = Sample(source, u, v);
+                s.R *= tintF.R; s.G *= tintF.G; s.B *= tintF.B; s.A *= tintF.A;
+                int i = Index(x, y);
+                var d = ColorF.FromBytes(dstPixels, i);
+                var r = Blending.Blend(s, d, sf, df);
+                dstPixels[i] = Blending.ToByte(r.R);
+                dstPixels[i + 1] = Blending.ToByte(r.G);
+                dstPixels[i + 2] = Blending.ToByte(r.B);
+                dstPixels[i + 3] = Blending.ToByte(r.A);
+                any = true;
+            }
+        }
+        if (any) Texture.MarkChanged();
+    }
+
+    /// <summary>Bilinear sample at texture coordinates (v up), clamped at the edges; exact on texel centres.</summary>
+    internal static ColorF Sample(Texture2D t, float u, float v)
+    {
+        float fx = u * t.Width - 0.5f, fy = (1f - v) * t.Height - 0.5f;
+        int ix = (int)MathF.Floor(fx), iy = (int)MathF.Floor(fy);
+        float ax = fx - ix, ay = fy - iy;
+        var p = t.Pixels;
+        int w = t.Width, h = t.Height;
+        int xa = Math.Clamp(ix, 0, w - 1), xb = Math.Clamp(ix + 1, 0, w - 1);
+        int ya = Math.Clamp(iy, 0, h - 1), yb = Math.Clamp(iy + 1, 0, h - 1);
+        var r = default(ColorF);
+        for (int c = 0; c < 4; c++)
+        {
+            float a = p[(ya * w + xa) * 4 + c], b = p[(ya * w + xb) * 4 + c];
+            float d = p[(yb * w + xa) * 4 + c], e = p[(yb * w + xb) * 4 + c];
+            float top = a + (b - a) * ax, bottom = d + (e - d) * ax;
+            r[c] = (top + (bottom - top) * ay) / 255f;
+        }
+        return r;
+    }
+
+    /// <summary>Copies the pixels of another texture of the same size exactly.</summary>
+    public void CopyFrom(RenderTexture source) => CopyFrom(source.Texture);
+
+    public void CopyFrom(Texture2D source)
+    {
+        if (source.Width == Width && source.Height == Height)
+        {
+            Buffer.BlockCopy(source.Pixels, 0, Texture.Pixels, 0, Texture.Pixels.Length);
+            Texture.MarkChanged();
+        }
+        else DrawTexture(new Rect(0, 0, Width, Height), source, Color.White, BlendFactor.One, BlendFactor.Zero);
+    }
+
+    /// <summary>Reads a block of pixels (lower-left origin) into a texture at a position (lower-left origin).</summary>
+    public void ReadPixels(Rect source, Texture2D into, int destX, int destY)
+    {
+        int sx = (int)source.X, sy = (int)source.Y, w = (int)source.Width, h = (int)source.Height;
+        for (int y = 0; y < h; y++)
+        {
+            int ry = sy + y, dy = destY + y;
+            if ((uint)ry >= (uint)Height || (uint)dy >= (uint)into.Height) continue;
+            for (int x = 0; x < w; x++)
+            {
+                int rx = sx + x, dx = destX + x;
+                if ((uint)rx >= (uint)Width || (uint)dx >= (uint)into.Width) continue;
+                int si = Index(rx, ry), di = ((into.Height - 1 - dy) * into.Width + dx) * 4;
+                into.Pixels[di] = Texture.Pixels[si];
+                into.Pixels[di + 1] = Texture.Pixels[si + 1];
+                into.Pixels[di + 2] = Texture.Pixels[si + 2];
+                into.Pixels[di + 3] = Texture.Pixels[si + 3];
+            }
+        }
+        into.MarkChanged();
+    }
+
+    public override string ToString() => $"RenderTexture({Name}, {Width} × {Height})";
+}
+
+/// <summary>Whole-texture drawing between textures.</summary>
+public static class Graphics
+{
+    /// <summary>Draws <paramref name="source"/> over all of <paramref name="dest"/>: a copy, or blended with the material's factors.</summary>
+    public static void Blit(Texture2D source, RenderTexture dest, Material? material = null)
+    {
+        if (material == null) dest.CopyFrom(source);
+        else dest.DrawTexture(new Rect(0, 0, dest.Width, dest.Height), source, material);
+    }
+
+    public static void Blit(RenderTexture source, RenderTexture dest, Material? material = null) => Blit(source.Texture, dest, material);
+
+    public static void CopyTexture(RenderTexture source, RenderTexture dest) => dest.CopyFrom(source);
+}
+
+public static class TextureExtensions
+{
+    /// <summary>A pixel at (x, y) counted from the lower-left corner.</summary>
+    public static Color32 GetPixel(this Texture2D t, int x, int y)
+    {
+        x = Math.Clamp(x, 0, t.Width - 1);
+        y = Math.Clamp(y, 0, t.Height - 1);
+        int i = ((t.Height - 1 - y) * t.Width + x) * 4;
+        return new Color32(t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]);
+    }
+
+    public static void SetPixel(this Texture2D t, int x, int y, Color32 c)
+    {
+        if ((uint)x >= (uint)t.Width || (uint)y >= (uint)t.Height) return;
+        int i = ((t.Height - 1 - y) * t.Width + x) * 4;
+        t.Pixels[i] = c.R; t.Pixels[i + 1] = c.G; t.Pixels[i + 2] = c.B; t.Pixels[i + 3] = c.A;
+    }
+
+    /// <summary>The raw RGBA bytes, top row first (the texture's own buffer, not a copy).</summary>
+    public static byte[] GetRawTextureData(this Texture2D t) => t.Pixels;
+}
