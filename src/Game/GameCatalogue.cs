@@ -50,6 +50,7 @@ public sealed class GameCatalogue
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
 
         // ---- Ball and physics mini-games (jumping game in JumpingList; bottle flip game at BottleFlipList 1) ----
+        BallGames.Scenes.BallGameScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
 
