@@ -78,6 +78,30 @@ public static class ShellUi
         return b;
     }
 
+    /// <summary>A rounded panel of any size: the panel art nine-sliced, so its corners keep their shape.</summary>
+    public static Image Panel(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null,
+        Vector2? pivot = null, Color? color = null)
+    {
+        var sprite = Artwork("ui/panel", 384, 384);
+        sprite.Border = new Vector4(72, 72, 72, 72);
+        var image = Image(parent, name, sprite, position, size, color, anchor, pivot);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
+    /// <summary>A pill-shaped button face of any width: the button art sliced left and right at its height.</summary>
+    public static Image Pill(SceneObject parent, string name, Vector2 position, Vector2 size, Palette? palette = null,
+        Color? color = null, Vector2? anchor = null)
+    {
+        int h = (int)size.Y, w = (int)MathF.Round(h * 320f / 120f);
+        var sprite = palette == null ? Artwork("ui/button", w, h) : Artwork("ui/button", w, h, palette);
+        float side = MathF.Round(h * 0.45f);
+        sprite.Border = new Vector4(side, 0, side, 0);
+        var image = Image(parent, name, sprite, position, size, color, anchor);
+        image.Type = ImageType.Sliced;
+        return image;
+    }
+
     /// <summary>Embedded art as a sprite rasterised at the size it is shown (sharp at the logical resolution).</summary>
     public static Sprite Artwork(string name, int width, int height, string? spriteName = null) =>
         Sprite.Create(ArtLibrary.Shared.Get(name, width, height), name: spriteName ?? name);

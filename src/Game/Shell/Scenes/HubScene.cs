@@ -148,7 +148,7 @@ public static class HubScene
         // Child 0 holds the labels: [0] the scene to open, [1] the title the player reads, [2] the sub-game number.
         var labels = Fill(o, "Labels");
         Text(labels, "Scene", spec.Scene ?? "", 10, Color.Clear, Vector2.Zero, new Vector2(10, 10));
-        Text(labels, "Title", locked ? "Soon" : spec.Title, 38, locked ? p.Ink.Lighten(0.35f) : p.Ink,
+        Text(labels, "Title", spec.Title, 38, locked ? p.Ink.Lighten(0.4f) : p.Ink,
             new Vector2(0, -122), new Vector2(CardWidth - 40, 56), bold: true);
         if (spec.SubGame != null) Text(labels, "SubGame", spec.SubGame, 10, Color.Clear, Vector2.Zero, new Vector2(10, 10));
 
@@ -160,6 +160,7 @@ public static class HubScene
             var lockBadge = Image(o, "Lock", Artwork("shell/lock", 84), new Vector2(-20, -20), new Vector2(84, 84), anchor: TopRight,
                 pivot: new Vector2(1, 1));
             lockBadge.RaycastTarget = false;
+            Text(o, "ComingSoon", "coming soon", 32, p.Ink.Lighten(0.3f), new Vector2(0, -62), new Vector2(260, 44), bold: true);
             return;
         }
         Button(card, spec.OnClick!, spec.Name);
@@ -170,7 +171,7 @@ public static class HubScene
         var p = Palette.Shell;
         var dim = FillImage(canvas, "Settings", null, new Color(0.16f, 0.13f, 0.26f, 0.55f));
         var settings = dim.SceneObject;
-        var panel = Image(settings, "Panel", Artwork("ui/panel", 860, 1180), new Vector2(0, 0), new Vector2(860, 1180)).SceneObject;
+        var panel = Panel(settings, "Panel", Vector2.Zero, new Vector2(860, 1180)).SceneObject;
         Text(panel, "Heading", "Settings", 72, p.Ink, new Vector2(0, 480), new Vector2(700, 100), bold: true);
         var close = Image(panel, "Close", Artwork("ui/close", 110), new Vector2(-40, -40), new Vector2(110, 110), anchor: TopRight,
             pivot: new Vector2(1, 1));
@@ -179,7 +180,7 @@ public static class HubScene
         float y = 330;
         void Row(string name, string label, string icon, Action onClick)
         {
-            var row = Image(panel, name, Artwork("ui/button", 700, 130), new Vector2(0, y), new Vector2(700, 130), new Color(1, 1, 1, 0.96f));
+            var row = Pill(panel, name, new Vector2(0, y), new Vector2(700, 130), Palette.Shell, new Color(1, 1, 1, 0.97f));
             Image(row.SceneObject, "Icon", Artwork(icon, 96), new Vector2(-270, 4), new Vector2(96, 96)).RaycastTarget = false;
             Text(row.SceneObject, "Label", label, 46, p.Ink, new Vector2(50, 4), new Vector2(520, 100), alignment: TextAnchor.MiddleLeft, bold: true);
             Button(row, onClick, name);
@@ -214,11 +215,11 @@ public static class HubScene
     {
         var p = Palette.Shell;
         var loading = FillImage(canvas, "Loading", null, new Color(0.16f, 0.13f, 0.26f, 0.6f)).SceneObject;
-        var panel = Image(loading, "Panel", Artwork("ui/panel", 820, 560), Vector2.Zero, new Vector2(820, 560)).SceneObject;
+        var panel = Panel(loading, "Panel", Vector2.Zero, new Vector2(820, 560)).SceneObject;
         Image(panel, "Icon", Artwork("hub/bubble", 180), new Vector2(0, 130), new Vector2(180, 180));
         Text(panel, "Text", "Getting it ready…", 56, p.Ink, new Vector2(0, -10), new Vector2(700, 80), bold: true);
-        Image(panel, "BarFrame", Artwork("ui/button", 660, 90), new Vector2(0, -140), new Vector2(660, 90), new Color(0.93f, 0.9f, 1f, 1f));
-        var bar = Image(panel, "bar", Artwork("ui/button", 620, 60, p), new Vector2(0, -144), new Vector2(620, 60));
+        Panel(panel, "BarFrame", new Vector2(0, -140), new Vector2(680, 110), color: new Color(0.93f, 0.9f, 1f, 1f));
+        var bar = Image(panel, "bar", null, new Vector2(0, -146), new Vector2(600, 46), p.Primary);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;

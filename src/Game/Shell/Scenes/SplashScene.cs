@@ -29,24 +29,22 @@ public static class SplashScene
         Text(canvas, "Title", "Squishbox", 150, p.Ink, new Vector2(0, 10), new Vector2(1000, 190), bold: true);
         Text(canvas, "Tagline", "Soft toys for busy minds", 54, p.Ink.Lighten(0.25f), new Vector2(0, -110), new Vector2(1000, 80));
 
-        Image(canvas, "BarFrame", Artwork("ui/button", 780, 96), new Vector2(0, -380), new Vector2(780, 96), new Color(1, 1, 1, 0.9f));
-        var bar = Image(canvas, "LoadingBar", Artwork("ui/button", 740, 64, p), new Vector2(0, -384), new Vector2(740, 64));
+        Panel(canvas, "BarFrame", new Vector2(0, -320), new Vector2(800, 120), color: new Color(1, 1, 1, 0.95f));
+        var bar = Image(canvas, "LoadingBar", null, new Vector2(0, -326), new Vector2(720, 52), p.Primary);
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
-        Text(canvas, "LoadingText", "Loading…", 46, p.Ink, new Vector2(0, -480), new Vector2(600, 70));
+        Text(canvas, "LoadingText", "Loading…", 46, p.Ink, new Vector2(0, -425), new Vector2(600, 70));
 
         // The optional consent: the bar goes on whether or not it is answered.
-        var cons = Image(canvas, "cons", Artwork("ui/panel", 960, 420), new Vector2(0, 250), new Vector2(960, 420),
-            anchor: Bottom);
+        var cons = Panel(canvas, "cons", new Vector2(0, 260), new Vector2(960, 420), anchor: Bottom);
         Text(cons.SceneObject, "Heading", "Personalised fun?", 60, p.Ink, new Vector2(0, 130), new Vector2(860, 80), bold: true);
         Text(cons.SceneObject, "Body", "We only promote our own toys. Tap OK to allow it, or read how we keep your data.",
             40, p.Ink.Lighten(0.2f), new Vector2(0, 30), new Vector2(840, 120));
-        var ok = Image(cons.SceneObject, "Accept", Artwork("ui/button", 330, 124, p), new Vector2(170, -120), new Vector2(330, 124));
+        var ok = Pill(cons.SceneObject, "Accept", new Vector2(200, -120), new Vector2(360, 120), p);
         Text(ok.SceneObject, "Label", "OK", 54, Color.White, Vector2.Zero, new Vector2(300, 100), bold: true);
         Button(ok, splash.Accept, nameof(Splash.Accept));
-        var policy = Image(cons.SceneObject, "Policy", Artwork("ui/button", 330, 124), new Vector2(-170, -120), new Vector2(330, 124),
-            new Color(1, 1, 1, 0.95f));
+        var policy = Pill(cons.SceneObject, "Policy", new Vector2(-200, -120), new Vector2(360, 120), Palette.Toys);
         Text(policy.SceneObject, "Label", "Privacy", 48, p.Ink, Vector2.Zero, new Vector2(300, 100), bold: true);
         Button(policy, splash.policy, nameof(Splash.policy));
     }
