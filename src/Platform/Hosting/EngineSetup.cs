@@ -26,6 +26,7 @@ public static class EngineSetup
         UI.UISystem.Install(engine, new UI.UISystem());
         UI.AdOverlay.Install(engine);
         engine.AddSystem(new TweenRunner(engine));
+        engine.AddSystem(new Animation.AnimatorSystem());
         var physics2D = new Physics2DSystem();
         engine.AddSystem(physics2D);
         engine.Pointer.AddPicker(physics2D);
