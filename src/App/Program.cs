@@ -100,7 +100,7 @@ public static class Program
         });
         if (engine != null) engine.Services.TryGet<PreferencesStore>()?.Flush();
         if (engine?.GetSystem<SceneRenderer>() is { } renderer && renderer.FrameStats() is { frames: > 0 } st)
-            log.Info(FormattableString.Invariant($"frame time: median {st.medianFrame:F1} ms, p99 {st.p99Frame:F1} ms; drawing median {st.medianDraw:F1} ms, p99 {st.p99Draw:F1} ms over {st.frames} frames"));
+            log.Info(FormattableString.Invariant($"frame time: median {st.medianFrame:F1} ms, p99 {st.p99Frame:F1} ms; drawing median {st.medianDraw:F1} ms, p99 {st.p99Draw:F1} ms over {st.frames} frames; {GC.CollectionCount(0)} gen0 collections"));
         log.Info("bye");
         return code;
     }
