@@ -45,7 +45,8 @@ public sealed class GameCatalogue
 
         // ---- Slime making (3 glitter, 4 rainbow, 5 fluffy) ----
 
-        // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection) ----
+        // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection, 11 decoration) ----
+        SlimePlay.Scenes.SlimePlayScenes.Register(g);
 
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
 
