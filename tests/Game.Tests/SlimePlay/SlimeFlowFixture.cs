@@ -33,3 +33,13 @@ internal static class SlimeFlowFixture
     public static SceneObject Get(this HeadlessHost host, string name) =>
         host.Engine.ActiveScene!.AllObjects().First(o => o.Name == name);
 }
+
+/// <summary>
+/// Tests that set <see cref="Slime_GameManager"/>, a process-wide object, run alone so that no other test
+/// changes it under them.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SlimeFlowCollection
+{
+    public const string Name = "Slime flow (process-wide choice)";
+}

@@ -3,6 +3,7 @@ using Squishbox.Game.SlimePlay.Scenes;
 
 namespace Squishbox.Game.Tests.SlimePlay;
 
+[Collection(SlimeFlowCollection.Name)]
 public class SmokeTests
 {
     [Theory]

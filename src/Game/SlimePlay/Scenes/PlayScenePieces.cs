@@ -12,10 +12,10 @@ internal static class PlayScenePieces
     public sealed record Feel(float BounceSpeed, float Stiffness, float Pressure, float Aoe, float Sum, float Squash);
 
     /// <summary>Soft and bouncy: wide dents and a big wobble.</summary>
-    public static readonly Feel Squishy = new(55f, 4.5f, 1.6f, 2.2f, 0.12f, 0.1f);
+    public static readonly Feel Squishy = new(45f, 4f, 6f, 2.5f, 0.1f, 0.1f);
 
     /// <summary>Firm pokes: tight dimples under the finger, little squash.</summary>
-    public static readonly Feel Poke = new(80f, 6f, 0.7f, 3f, 0.04f, 0.035f);
+    public static readonly Feel Poke = new(70f, 6f, 1.6f, 4f, 0.02f, 0.035f);
 
     public const float SlimeRadius = 1.3f;
     public static readonly Vector3 SlimePlace = new(0, 0.1f, 0);
