@@ -5,6 +5,7 @@ using Squishbox.Game;
 using Squishbox.Game.Shell;
 using Squishbox.Platform;
 using Squishbox.Platform.Desktop;
+using Squishbox.Platform.Desktop.SceneDrawing;
 
 namespace Squishbox.App;
 
@@ -80,12 +81,12 @@ public static class Program
                 EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
                     new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), version);
                 EngineSetup.InstallStandardSystems(engine);
+                engine.AddSystem(new SceneRenderer(window));
                 if (options.Mute) engine.Services.Audio.Muted = true;
                 if (!engine.Boot(options.Scene)) return false;
             }
 
             engine.RunFrame();
-            // Drawing of the active scene goes here once the scene renderer lands.
 
             if (window.FrameCount == 0)
                 log.Info(FormattableString.Invariant($"first frame after {SinceLaunchMs():F0} ms (window open in {window.OpenMilliseconds:F0} ms)"));

@@ -3,8 +3,8 @@ namespace Squishbox.Platform.Audio;
 /// <summary>
 /// Plays clips through the engine's audio output (<c>engine.Services.Audio</c>). <see cref="IsPlaying"/> follows
 /// the clip's length in audio time (real time: a game-time scale of 0 does not hold sounds). Disabling the
-/// component stops it; enabling it again with <see cref="PlayOnAwake"/> plays again. Volumes are 0..1 and are
-/// multiplied by the output's master volume.
+/// component stops it; enabling it again with <see cref="PlayOnAwake"/> plays again. Volumes are 0..1; the
+/// output applies its master volume (<c>Services.Audio.MasterVolume</c>) to every voice itself.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -12,13 +12,18 @@ public sealed class AudioSource : Component
     private List<IVoice> oneShots = new();
     private float volume = 1f;
     private float pitch = 1f;
-    private float appliedMaster = -1f;
     private bool pausedByCall;
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
     public bool PlayOnAwake { get; set; }
-    public bool Mute { get; set; }
+    private bool mute;
+
+    public bool Mute
+    {
+        get => mute;
+        set { mute = value; PushVolume(); }
+    }
 
     public float Volume
     {
@@ -48,8 +53,7 @@ public sealed class AudioSource : Component
 
     private IAudioOutput? Output => IsDestroyed ? null : SceneObject.Engine?.Services.TryGet<IAudioOutput>();
 
-    private float Master => Output?.MasterVolume ?? 1f;
-    private float Effective(float v) => Mute ? 0f : v * Master;
+    private float Effective(float v) => mute ? 0f : v;
 
     public void Play()
     {
@@ -63,7 +67,6 @@ public sealed class AudioSource : Component
         voice?.Stop();
         pausedByCall = false;
         voice = output.Play(Clip, Effective(volume), pitch, Loop);
-        appliedMaster = Master;
     }
 
     /// <summary>Plays a clip once over whatever plays, at <paramref name="volumeScale"/> × <see cref="Volume"/>.</summary>
@@ -107,22 +110,15 @@ public sealed class AudioSource : Component
 
     protected internal override void OnDisable() => Stop();
 
-    protected internal override void Update()
-    {
-        if (appliedMaster != Master) PushVolume();
-    }
-
     protected internal override void OnCloned(Component original)
     {
         voice = null;
         pausedByCall = false;
-        appliedMaster = -1f;
         oneShots = new List<IVoice>();
     }
 
     private void PushVolume()
     {
-        appliedMaster = Master;
         if (voice != null) voice.Volume = Effective(volume);
     }
 }

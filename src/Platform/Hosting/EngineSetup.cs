@@ -24,7 +24,9 @@ public static class EngineSetup
     {
         engine.AddSystem(new Rendering.RenderWorld());
         UI.UISystem.Install(engine, new UI.UISystem());
+        UI.AdOverlay.Install(engine);
         engine.AddSystem(new TweenRunner(engine));
+        engine.AddSystem(new Animation.AnimatorSystem());
         var physics2D = new Physics2DSystem();
         engine.AddSystem(physics2D);
         engine.Pointer.AddPicker(physics2D);

@@ -38,8 +38,8 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     /// <summary>Pairs closer than this count as touching (Jitter also reports speculative pairs just apart).</summary>
     public const float TouchSlop = 0.005f;
 
-    /// <summary>Above this many bodies the step uses Jitter's worker threads.</summary>
-    public const int ParallelThreshold = 128;
+    /// <summary>Above this many bodies the step uses Jitter's worker threads (below it, waking them costs more than it saves).</summary>
+    public int ParallelThreshold { get; set; } = 1000;
 
     private readonly World world = new();
     private readonly List<Body3DEntry> entries = new();
@@ -369,7 +369,16 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
             var e = entries[i];
             var b = e.Body;
             e.PreviousPosition = b.Position;
-            if (e.Rigidbody is not { } rb || rb.MotionType != RigidbodyType.Kinematic) continue;
+            if (e.Rigidbody is not { } rb) continue;
+            if (rb.MotionType == RigidbodyType.Dynamic)
+            {
+                rb.ApplyPendingForces(b, dt);
+                // Continuous collision costs much; only bodies that cover half their size in a step need it.
+                bool fast = rb.ContinuousCollision && b.Velocity.LengthSquared() * dt * dt > 0.25f * e.SweepRadius * e.SweepRadius;
+                if (b.EnableCcd != fast) b.EnableCcd = fast;
+                continue;
+            }
+            if (rb.MotionType != RigidbodyType.Kinematic) continue;
             // Kinematic bodies move only where code sends them; the velocity lets them push what is in the way.
             var target = rb.MoveTarget is { } mt ? ToJitter(mt + MathUtil.Rotate(rb.RotateTarget ?? e.Owner.Transform.Rotation, e.Offset)) : b.Position;
             b.Velocity = (target - b.Position) * (1f / dt);

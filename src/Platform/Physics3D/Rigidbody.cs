@@ -87,11 +87,11 @@ public sealed class Rigidbody : Component
 
     public float AngularDrag { get => angularDrag; set { angularDrag = Math.Max(0f, value); if (Body != null) ApplySettings(Body); } }
 
-    /// <summary>Continuous collision for fast bodies (on by default so small balls do not pass through walls).</summary>
+    /// <summary>Continuous collision while the body is fast (on by default so small balls do not pass through walls).</summary>
     public bool ContinuousCollision
     {
         get => continuous;
-        set { continuous = value; if (Body != null) Body.EnableCcd = value; }
+        set { continuous = value; if (Body != null && !value) Body.EnableCcd = false; }
     }
 
     public RigidbodyConstraints Constraints
@@ -154,55 +154,66 @@ public sealed class Rigidbody : Component
 
     public void WakeUp() => Wake();
 
+    // Forces gather here and become a velocity change at the start of the next step (Jitter would apply them a
+    // step late).
+    internal Vector3 PendingForce;
+    internal Vector3 PendingTorque;
+
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         System?.EnsureBuilt();
         if (Body is not { } b || motion != RigidbodyType.Dynamic) return;
-        var m = b.Mass;
         switch (mode)
         {
-            case ForceMode.Force:
-                var f = Physics3DSystem.ToJitter(force);
-                b.AddForce(f, true);
-                break;
-            case ForceMode.Acceleration:
-                var fa = Physics3DSystem.ToJitter(force * m);
-                b.AddForce(fa, true);
-                break;
-            case ForceMode.Impulse:
-                b.Velocity += Physics3DSystem.ToJitter(force / m);
-                Wake();
-                break;
-            default:
-                b.Velocity += Physics3DSystem.ToJitter(force);
-                Wake();
-                break;
+            case ForceMode.Force: PendingForce += force; break;
+            case ForceMode.Acceleration: PendingForce += force * b.Mass; break;
+            case ForceMode.Impulse: b.Velocity += Physics3DSystem.ToJitter(force / b.Mass); break;
+            default: b.Velocity += Physics3DSystem.ToJitter(force); break;
         }
+        Wake();
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         System?.EnsureBuilt();
         if (Body is not { } b || motion != RigidbodyType.Dynamic) return;
-        var f = Physics3DSystem.ToJitter(force);
-        var p = Physics3DSystem.ToJitter(position);
-        if (mode == ForceMode.Force) b.AddForce(f, p, true);
-        else b.ApplyImpulse(f, p, true);
+        var torque = Vector3.Cross(position - WorldCenterOfMass, force);
+        if (mode == ForceMode.Force)
+        {
+            PendingForce += force;
+            PendingTorque += torque;
+        }
+        else
+        {
+            b.Velocity += Physics3DSystem.ToJitter(force / b.Mass);
+            b.AngularVelocity += AngularChange(b, torque);
+        }
+        Wake();
     }
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         System?.EnsureBuilt();
         if (Body is not { } b || motion != RigidbodyType.Dynamic) return;
-        if (mode == ForceMode.Force) { b.Torque += Physics3DSystem.ToJitter(torque); Wake(); }
-        else
-        {
-            var inv = b.InverseInertia;
-            var local = JVector.ConjugatedTransform(Physics3DSystem.ToJitter(torque), b.Orientation);
-            var dw = JVector.Transform(JVector.Transform(local, inv), b.Orientation);
-            b.AngularVelocity += dw;
-            Wake();
-        }
+        if (mode == ForceMode.Force) PendingTorque += torque;
+        else b.AngularVelocity += AngularChange(b, torque);
+        Wake();
+    }
+
+    /// <summary>The angular velocity change of an angular impulse (world inverse inertia applied).</summary>
+    internal static JVector AngularChange(RigidBody b, Vector3 angularImpulse)
+    {
+        var local = JVector.ConjugatedTransform(Physics3DSystem.ToJitter(angularImpulse), b.Orientation);
+        var inv = b.InverseInertia;
+        return JVector.Transform(JVector.Transform(local, inv), b.Orientation);
+    }
+
+    internal void ApplyPendingForces(RigidBody b, float dt)
+    {
+        if (PendingForce != Vector3.Zero) b.Velocity += Physics3DSystem.ToJitter(PendingForce * (dt / b.Mass));
+        if (PendingTorque != Vector3.Zero) b.AngularVelocity += AngularChange(b, PendingTorque * dt);
+        PendingForce = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
     }
 
     /// <summary>
@@ -267,7 +278,7 @@ public sealed class Rigidbody : Component
     internal void ApplySettings(RigidBody b)
     {
         b.AffectedByGravity = useGravity;
-        b.EnableCcd = continuous;
+        b.EnableCcd = false; // switched on per step while the body is fast
         b.AllowedMotion = AllowedMotion;
         b.Damping = (StepDamping(0.02f), StepAngularDamping(0.02f));
     }

@@ -142,3 +142,34 @@ public class StartupTests
         Assert.Equal(keysLeft, host.Prefs.Keys.Count());
     }
 }
+
+public class ConsentIconsTests
+{
+    [Fact]
+    public void The_icons_wait_in_place_until_the_first_press_then_fall_once()
+    {
+        var cat = new SceneCatalogue();
+        cat.Add("Consent", Squishbox.Game.Shell.Scenes.ConsentScene.Build, SceneCatalogue.MainList, 0);
+        using var host = new HeadlessHost(cat);
+        host.Boot();
+        host.RunFrames(30);
+        var handler = host.Engine.FindObjectOfType<IconsHandler>()!;
+        Assert.Equal(5.625f, handler._worldScreenWidth, 4);
+        Assert.Equal(10f, handler._worldScreenHeight, 4);
+        var icon = handler._upperIcons[0];
+        var before = icon.Transform.Position;
+        Assert.Equal(RigidbodyType2D.Kinematic, icon.Require<Rigidbody2D>().BodyType);
+
+        host.Click(540, 1900); // anywhere
+        host.RunSeconds(1);
+        Assert.False(handler.Enabled);
+        Assert.All(handler._upperIcons.Concat(handler._bottomIcons), i => Assert.Equal(RigidbodyType2D.Dynamic, i.Require<Rigidbody2D>().BodyType));
+        Assert.True(icon.Transform.Position.Y < before.Y - 1, "the icon did not fall");
+
+        // They land on the bottom border and stay on screen.
+        host.RunSeconds(4);
+        foreach (var i in handler._upperIcons.Concat(handler._bottomIcons))
+            Assert.InRange(i.Transform.Position.Y, handler._yBounds.X, handler._yBounds.Y);
+        Assert.Empty(host.Errors);
+    }
+}

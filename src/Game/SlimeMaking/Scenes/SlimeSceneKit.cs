@@ -1,0 +1,208 @@
+using System.Numerics;
+using Squishbox.Game.Art;
+using Squishbox.Game.Sound;
+using Squishbox.Platform;
+using Squishbox.Platform.Audio;
+using Squishbox.Platform.Rendering;
+
+namespace Squishbox.Game.SlimeMaking.Scenes;
+
+/// <summary>
+/// The small declarative vocabulary the recipe scenes are written in: sprites from the slime art at world sizes,
+/// sounds from the clip library, pouring and celebration particles, the camera, the colour assets by name.
+/// Art is drawn at 100 SVG units per world unit and rasterised at twice that for a crisp portrait screen.
+/// </summary>
+public sealed class SlimeSceneKit
+{
+    public const float PixelsPerUnit = 200f;
+    private const string Folder = "Slime/";
+
+    /// <summary>The five bottle colours as the slime art paints them (soft pastel versions of the names).</summary>
+    public static readonly IReadOnlyDictionary<string, Rgba> Paint = new Dictionary<string, Rgba>
+    {
+        ["Blue"] = Rgba.FromHex("#8FA8FF"),
+        ["Orange"] = Rgba.FromHex("#FFB36B"),
+        ["Pink"] = Rgba.FromHex("#FF9EC9"),
+        ["Purple"] = Rgba.FromHex("#C59BFF"),
+        ["Yellow"] = Rgba.FromHex("#FFE066"),
+    };
+
+    private readonly Scene scene;
+
+    public SlimeSceneKit(Scene scene) => this.scene = scene;
+
+    public Engine Engine => scene.Engine;
+
+    /// <summary>A sprite of slime art (optionally with colour slots filled), pivot normalised in the picture.</summary>
+    public static Platform.Rendering.Sprite Pic(string art, IReadOnlyDictionary<string, Rgba>? colours = null, Vector2? pivot = null, string? name = null, float size = 1)
+    {
+        var lib = ArtLibrary.Shared;
+        string path = art.Contains('/') ? art : Folder + art;
+        var (w, h) = lib.NaturalSize(path);
+        int pw = Math.Max(1, (int)MathF.Round(w * PixelsPerUnit / 100f)), ph = Math.Max(1, (int)MathF.Round(h * PixelsPerUnit / 100f));
+        var tex = colours == null ? lib.Get(path, pw, ph) : lib.GetVariant(path, colours, pw, ph);
+        return Platform.Rendering.Sprite.Create(tex, pivot: pivot, pixelsPerUnit: PixelsPerUnit / size, name: name ?? art);
+    }
+
+    public static Platform.Rendering.Sprite Pic(string art, string slot, Rgba colour, Vector2? pivot = null, string? name = null, float size = 1) =>
+        Pic(art, new Dictionary<string, Rgba> { [slot] = colour }, pivot, name, size);
+
+    /// <summary>Registers a sprite asset that the recipes load by name.</summary>
+    public void Asset(string name, Func<Platform.Rendering.Sprite> make) => Engine.Resources.RegisterFactory(name, () => make());
+
+    public SceneObject Obj(string name, float x, float y, SceneObject? parent = null)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(x, y, 0);
+        return o;
+    }
+
+    public SceneObject Sprite(string name, Platform.Rendering.Sprite sprite, float x, float y, int order, SceneObject? parent = null, bool visible = true)
+    {
+        var o = Obj(name, x, y, parent);
+        o.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = order, Enabled = visible });
+        return o;
+    }
+
+    public SceneObject Sprite(string name, string art, float x, float y, int order, SceneObject? parent = null, bool visible = true, Vector2? pivot = null) =>
+        Sprite(name, Pic(art, pivot: pivot), x, y, order, parent, visible);
+
+    /// <summary>A layer that grows from nothing: scale 0, pivot at its bottom.</summary>
+    public SceneObject Layer(string name, Platform.Rendering.Sprite sprite, float x, float y, int order, SceneObject parent, float scale = 0)
+    {
+        var o = Sprite(name, sprite, x, y, order, parent);
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        return o;
+    }
+
+    public SceneObject Hint(string name, SceneObject parent, float y) =>
+        Sprite(name, Pic("hint_arrow", pivot: new Vector2(0.5f, -0.9f)), 0, y, 40, parent, visible: false);
+
+    public SceneObject Sound(string name, string clip, bool loop = false, float volume = 1f, SceneObject? parent = null)
+    {
+        var o = Obj(name, 0, 0, parent);
+        var a = o.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(clip), Loop = loop });
+        a.Volume = volume;
+        return o;
+    }
+
+    /// <summary>A pour: a stream of drops falling from the spout.</summary>
+    public SceneObject Pour(string name, SceneObject parent, float x, float y, Color colour, string art = "p_drop", float rate = 40)
+    {
+        var o = Obj(name, x, y, parent);
+        var p = o.Add(new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = true, Duration = 1, RateOverTime = rate,
+            StartLifetime = new FloatRange(0.5f, 0.8f), StartSpeed = new FloatRange(0.6f, 1.2f), StartSize = new FloatRange(0.1f, 0.2f),
+            StartColor = colour, GravityModifier = 1.2f, Shape = ParticleShape.Cone, Spread = 10, EmitDirection = -Vector3.UnitY,
+            AlphaOverLifetime = new FloatRange(1, 0.4f), SizeOverLifetime = new FloatRange(1, 0.7f),
+        });
+        p.Renderer.Material = ParticleMaterial(art);
+        p.Renderer.SortingOrder = 30;
+        return o;
+    }
+
+    /// <summary>A burst of stars and sparkles when a step is done.</summary>
+    public SceneObject Celebrate(string name, float x, float y, Color colour, SceneObject? parent = null, string art = "p_star")
+    {
+        var o = Obj(name, x, y, parent);
+        var p = o.Add(new ParticleSystem
+        {
+            PlayOnAwake = false, Looping = false, Duration = 0.5f, RateOverTime = 0,
+            StartLifetime = new FloatRange(0.6f, 1.1f), StartSpeed = new FloatRange(2f, 4.5f), StartSize = new FloatRange(0.15f, 0.35f),
+            StartColor = colour, StartColor2 = Color.White, GravityModifier = 0.6f, Shape = ParticleShape.Circle, Spread = 180,
+            StartRotation = new FloatRange(0, 360), AlphaOverLifetime = new FloatRange(1, 0), SizeOverLifetime = new FloatRange(1, 0.4f),
+        });
+        p.Bursts.Add(new ParticleBurst(0, 28));
+        p.Renderer.Material = ParticleMaterial(art);
+        p.Renderer.SortingOrder = 60;
+        return o;
+    }
+
+    private static Material ParticleMaterial(string art) => new("Sprites/Default") { MainTexture = Pic(art).Texture };
+
+    /// <summary>The orthographic portrait camera: 10 world units tall, 5.625 wide.</summary>
+    public SceneObject Camera(string name, float x = 0, float y = 0)
+    {
+        var o = Obj(name, x, y);
+        o.Transform.LocalPosition = new Vector3(x, y, -10);
+        o.Tag = "MainCamera";
+        o.Add(new Camera { Orthographic = true, OrthographicSize = 5f, BackgroundColor = Color.FromHex("#FFF4FA") });
+        return o;
+    }
+
+    public static Color C(string hex) => Color.FromHex(hex);
+    public static Color C(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f, 1);
+}
+
+/// <summary>Pieces every recipe scene has: walls, sounds, the top panel, the end panel.</summary>
+public static class RecipeSceneParts
+{
+    public static void Sounds(SlimeSceneKit k)
+    {
+        k.Sound("Down_Sound", SoundNames.Pop, volume: 0.7f);
+        k.Sound("Up_Sound", "pop_2", volume: 0.6f);
+        k.Sound("Enter_Exit_Sound", SoundNames.Whoosh, volume: 0.5f);
+        k.Sound("Win_Sound1", SoundNames.Chime);
+        k.Sound("Win_Sound2", SoundNames.WinJingle, volume: 0.8f);
+        k.Sound("Win_Sound3", SoundNames.Coin, volume: 0.8f);
+        k.Sound("Win_Sound4", SoundNames.Bubble);
+        k.Sound("Win_Sound5", "pop_3");
+    }
+
+    /// <summary>Home and restart, riding on the camera so they stay put when the view pans.</summary>
+    public static void TopPanel(SlimeSceneKit k, SceneObject camera)
+    {
+        var panel = k.Obj("Top_Panel", 0, 0, camera);
+        panel.Transform.LocalPosition = new Vector3(0, 0, 10);
+        var top = panel.Add(new Shell.TopPanelController());
+        var home = k.Sprite("Home_Button", SlimeSceneKit.Pic("ui/home"), -2.2f, 4.3f, 200, panel);
+        home.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        SlimeOps.EnsureBoxCollider(home);
+        home.Add(new SceneButton { Clicked = top.Home });
+        var again = k.Sprite("Restart_Button", SlimeSceneKit.Pic("ui/restart"), 2.2f, 4.3f, 200, panel);
+        again.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        SlimeOps.EnsureBoxCollider(again);
+        again.Add(new SceneButton { Clicked = top.Reset });
+    }
+
+    /// <summary>The end panel: the finished slime and the play buttons, parked above the screen until it slides in.</summary>
+    public static SceneObject EndPanel(SlimeSceneKit k, string name, Func<string, Platform.Rendering.Sprite?> slimeSprite,
+        params (string Art, float X, Action Click)[] buttons)
+    {
+        var panel = k.Obj(name, 0, 11);
+        var dim = k.Sprite(name + "_Dim", SlimeSceneKit.Pic("end_panel"), 0, 0.2f, 90, panel);
+        dim.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1);
+        var slime = k.Sprite("Finished_Slime", SlimeSceneKit.Pic("slime_blob"), 0, 0.9f, 92, panel);
+        slime.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+        slime.Add(new FinishedSlimeView { SpriteFor = slimeSprite });
+        foreach (var (art, x, click) in buttons)
+        {
+            var b = k.Sprite(art, SlimeSceneKit.Pic(art), x, -1.7f, 93, panel);
+            b.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
+            SlimeOps.EnsureBoxCollider(b);
+            b.Add(new SceneButton { Clicked = click });
+            b.Add(new ScaleBtnEffect());
+        }
+        return panel;
+    }
+
+    public static void Walls(SlimeSceneKit k, string wall, string table, params float[] xs)
+    {
+        var colours = new Dictionary<string, Rgba> { ["wall"] = Rgba.FromHex(wall), ["table"] = Rgba.FromHex(table) };
+        for (int i = 0; i < xs.Length; i++)
+            k.Sprite(i == 0 ? "Bg" : "Bg" + (i + 1), SlimeSceneKit.Pic("bg_wall", colours), xs[i], 0, -100);
+    }
+
+    /// <summary>Slime blob of one of the fluffy colours, "Glitter" or "Rainbow".</summary>
+    public static Platform.Rendering.Sprite? SlimeSprite(string name)
+    {
+        if (SlimeSceneKit.Paint.TryGetValue(name, out var c)) return SlimeSceneKit.Pic("slime_blob", "goo", c, name: "slime_" + name);
+        return name switch
+        {
+            "Glitter" => SlimeSceneKit.Pic("slime_blob", "goo", Rgba.FromHex("#B69CFF"), name: "slime_Glitter"),
+            "Rainbow" => SlimeSceneKit.Pic("slime_blob", "goo", Rgba.FromHex("#FFB3D1"), name: "slime_Rainbow"),
+            _ => null,
+        };
+    }
+}
