@@ -35,6 +35,26 @@ public static class SlimeArt
     public static Texture2D Tinted(string name, string slot, Rgba colour, int width, int height) =>
         ArtLibrary.Shared.GetVariant(name, new Dictionary<string, Rgba>(Palette.Slime.TemplateValues) { [slot] = colour }, width, height);
 
+    private static Texture2D? shadow;
+
+    /// <summary>A soft oval shadow to set things on the ground (made in code: it is all half-transparent).</summary>
+    public static Texture2D Shadow()
+    {
+        if (shadow != null) return shadow;
+        const int W = 128, H = 48;
+        var t = new Texture2D("slime shadow", W, H);
+        for (int y = 0; y < H; y++)
+        for (int x = 0; x < W; x++)
+        {
+            float dx = (x + 0.5f - W / 2f) / (W / 2f), dy = (y + 0.5f - H / 2f) / (H / 2f);
+            float a = MathF.Max(0f, 1f - (dx * dx + dy * dy));
+            int i = (y * W + x) * 4;
+            t.Pixels[i] = 42; t.Pixels[i + 1] = 36; t.Pixels[i + 2] = 64;
+            t.Pixels[i + 3] = (byte)(a * a * 90f);
+        }
+        return shadow = t;
+    }
+
     /// <summary>A sprite of the whole texture that is <paramref name="worldWidth"/> units wide.</summary>
     public static Sprite SpriteOf(Texture2D texture, float worldWidth, Vector2? pivot = null) =>
         Sprite.Create(texture, pivot: pivot, pixelsPerUnit: texture.Width / worldWidth, name: texture.Name);

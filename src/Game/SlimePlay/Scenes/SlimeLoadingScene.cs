@@ -27,7 +27,7 @@ public static class SlimeLoadingScene
         var colour = SlimeKinds.Colour(kind);
 
         s.Sprite("Preview", SlimeArt.Body(kind, 384), 2.4f, 0, 1.6f, order: 2);
-        s.Sprite("Preview_Shadow", SlimeArt.Themed("SlimePlay/shadow", 256, 96), 2.6f, 0, 0.35f, order: 1);
+        s.Sprite("Preview_Shadow", SlimeArt.Shadow(), 2.6f, 0, 0.35f, order: 1);
         s.Text("Loading_Text", "Getting your bowl ready…", new(0.5f, 0.5f), new(0, -380), new(1000, 120), 64f);
 
         // The loader works in its own space: x from the jar (0) along the track; scaled up so the drops read.

@@ -27,7 +27,7 @@ public static class SlimeSelectionScene
     private static void Card(SlimeStage s, SceneObject board, string name, string kind, string label, float x, Action onClick)
     {
         var card = s.SpriteButton(name, SlimeArt.Body(kind, 384), 1.85f, x, -7f, onClick, parent: board, label: name);
-        s.Sprite(name + "_Shadow", SlimeArt.Themed("SlimePlay/shadow", 256, 96), 1.9f, 0, -0.95f, order: 19, parent: card)
+        s.Sprite(name + "_Shadow", SlimeArt.Shadow(), 1.9f, 0, -0.95f, order: 19, parent: card)
             .Transform.LocalPosition = new Vector3(0, -0.95f, 0.1f);
         s.LabelOn(card, label, new Vector3(0, -1.25f, 0), 60f);
     }

@@ -20,7 +20,7 @@ public static class SlimeTitleScene
         // The hand and its slime; the code moves them in this group's space.
         var group = s.Empty("Hand_Group", -1.48f, -0.35f);
         var blobColour = SlimeKinds.Colour(SlimeKinds.Pink);
-        s.Sprite("Blob_Shadow", SlimeArt.Themed("SlimePlay/shadow", 256, 96), 2.9f, 1.48f, -1.55f, order: 1, parent: group);
+        s.Sprite("Blob_Shadow", SlimeArt.Shadow(), 2.9f, 1.48f, -1.55f, order: 1, parent: group);
         var blob = s.Sprite("Hand_Blob", SlimeArt.Body(SlimeKinds.Pink, 384), 2.5f, 1.48f, -0.45f, order: 3, parent: group,
             pivot: new Vector2(0.5f, 0.05f));
         blob.Transform.LocalScale = new Vector3(1f, 0.78f, 1f);
