@@ -44,6 +44,8 @@ public sealed class GameCatalogue
         g.Scene(Hub, s => HubScene.Build(s, g), MainList, 2);
 
         // ---- Slime making (3 glitter, 4 rainbow, 5 fluffy) ----
+        g.Scene(SlimeMaking.Scenes.GlitterSlimeScene.Name, SlimeMaking.Scenes.GlitterSlimeScene.Build, MainList, SlimeMaking.Scenes.GlitterSlimeScene.BuildIndex);
+        g.Scene(SlimeMaking.Scenes.RainbowSlimeScene.Name, SlimeMaking.Scenes.RainbowSlimeScene.Build, MainList, SlimeMaking.Scenes.RainbowSlimeScene.BuildIndex);
         g.Scene(SlimeMaking.Scenes.FluffySlimeScene.Name, SlimeMaking.Scenes.FluffySlimeScene.Build, MainList, SlimeMaking.Scenes.FluffySlimeScene.BuildIndex);
 
         // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection) ----

@@ -102,6 +102,7 @@ public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf
             {
                 jingled = true;
                 GameOverMenu?.GetComponent<AudioSource>()?.Play();
+                Log.Info($"{GetType().Name}: game over, score {score}");
             }
             var prefs = Services.Prefs;
             if (score > prefs.GetInt(BestKey)) prefs.SetInt(BestKey, score);

@@ -10,8 +10,8 @@ public static class BallArtKit
 
     public static readonly Rgba White = H("#FBFBF7");
     public static readonly Rgba Ink = H("#2F4858");
-    public static readonly Rgba Grass = H("#6CCB8C");
-    public static readonly Rgba GrassLight = H("#7FD89C");
+    public static readonly Rgba Grass = H("#4FB872");
+    public static readonly Rgba GrassLight = H("#5DC57F");
     public static readonly Rgba Orange = H("#FFA45C");
     public static readonly Rgba Sun = H("#FFD166");
     public static readonly Rgba Sky = H("#7CC8FF");

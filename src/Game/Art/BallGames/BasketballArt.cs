@@ -61,7 +61,7 @@ public static class BasketballArt
         const float poleZ = boardZ + 0.9f;
         root.With(new Part("pole", Primitives.Cylinder(0.1f, rimHeight + 0.5f, 16), BallArtKit.Steel.Darken(0.2f), new Vector3(0, -rimHeight + (rimHeight + 0.5f) / 2f, poleZ)),
             new Part("arm", Primitives.Box(new Vector3(0.12f, 0.12f, 0.9f)), BallArtKit.Steel.Darken(0.2f), new Vector3(0, 0.45f, boardZ + 0.45f)),
-            new Part("pad", Primitives.RoundedBox(new Vector3(0.5f, 1.8f, 0.5f), 0.12f, 3), BallArtKit.Lilac, new Vector3(0, -rimHeight + 0.9f, poleZ)));
+            new Part("pad", Primitives.RoundedBox(new Vector3(0.4f, 1.0f, 0.4f), 0.1f, 3), BallArtKit.Steel, new Vector3(0, -rimHeight + 0.5f, poleZ)));
         return root;
     }
 
@@ -106,24 +106,24 @@ public static class BasketballArt
     {
         var root = Part.Pivot("gym", Vector3.Zero);
         var wallColour = Rgba.FromHex("#CFE6F7");
-        root.With(new Part("wall", Primitives.Box(new Vector3(width, 12f, 0.3f)), wallColour, new Vector3(0, 6f, 9f)));
+        root.With(new Part("wall", Primitives.Box(new Vector3(width, 14f, 0.3f)), wallColour, new Vector3(0, 7f, 13f)));
         for (int i = 0; i < 6; i++)
-            root.With(new Part($"window{i}", Primitives.RoundedBox(new Vector3(2.2f, 1.6f, 0.1f), 0.08f, 2), BallArtKit.Sky.Lighten(0.35f), new Vector3(-width / 2f + 2.2f + i * (width - 4.4f) / 5f, 9.2f, 8.8f)));
+            root.With(new Part($"window{i}", Primitives.RoundedBox(new Vector3(2.2f, 1.6f, 0.1f), 0.08f, 2), BallArtKit.Sky.Lighten(0.35f), new Vector3(-width / 2f + 2.2f + i * (width - 4.4f) / 5f, 10.2f, 12.8f)));
         Rgba[] banners = [BallArtKit.Coral, BallArtKit.Sun, BallArtKit.Lilac, BallArtKit.Grass];
         for (int i = 0; i < banners.Length; i++)
         {
             float x = -width / 2f + 4f + i * (width - 8f) / (banners.Length - 1);
-            root.With(new Part($"banner{i}", Primitives.Box(new Vector3(1.2f, 2.2f, 0.05f)), banners[i], new Vector3(x, 6.4f, 8.8f)),
-                new Part($"bannerTip{i}", Primitives.Cone(0.6f, 0.6f, 4), banners[i], new Vector3(x, 5.0f, 8.8f), new Vector3(180, 45, 0), new Vector3(1.41f, 1, 0.06f)));
+            root.With(new Part($"banner{i}", Primitives.Box(new Vector3(1.2f, 2.2f, 0.05f)), banners[i], new Vector3(x, 7.6f, 12.8f)),
+                new Part($"bannerTip{i}", Primitives.Cone(0.6f, 0.6f, 4), banners[i], new Vector3(x, 6.2f, 12.8f), new Vector3(180, 45, 0), new Vector3(1.41f, 1, 0.06f)));
         }
         var bleachers = BallArtKit.Stands("bleachers", width, 4, 0.55f, 0.9f, BallArtKit.Steel, seed: 21);
-        bleachers.Local = Pose.At(new Vector3(0, 0, 5.2f));
+        bleachers.Local = Pose.At(new Vector3(0, 0, 9.2f));
         root.With(bleachers);
-        var scoreboard = Part.Pivot("scoreboard", new Vector3(-width / 2f + 3.2f, 7.2f, 8.6f));
+        var scoreboard = Part.Pivot("scoreboard", new Vector3(0, 8.6f, 12.6f));
         scoreboard.With(new Part("screen", Primitives.RoundedBox(new Vector3(2.6f, 1.4f, 0.3f), 0.1f, 2), BallArtKit.Ink, Vector3.Zero));
-        var digits = BallArtKit.Number("home", 60, 0.7f, BallArtKit.Sun);
-        digits.Local = Pose.At(new Vector3(0, 0, -0.17f));
-        scoreboard.With(digits);
+        Rgba[] lamps = [BallArtKit.Coral, BallArtKit.Sun, BallArtKit.Grass];
+        for (int i = 0; i < 3; i++)
+            scoreboard.With(new Part($"lamp{i}", Primitives.Sphere(0.18f, 12, 6), lamps[i], new Vector3(-0.7f + i * 0.7f, 0, -0.16f), Vector3.Zero, new Vector3(1, 1, 0.4f)));
         root.With(scoreboard);
         return root;
     }

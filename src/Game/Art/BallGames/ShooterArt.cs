@@ -68,8 +68,16 @@ public static class ShooterArt
                 new Part($"scallop{i}", Primitives.Cylinder(0.45f, 0.06f, 16), c, new Vector3(0.85f, 3.55f, z), new Vector3(0, 0, 90), new Vector3(1, 1, 1)));
         }
         // The counter the player leans on.
-        root.With(new Part("counter", Primitives.RoundedBox(new Vector3(0.6f, 1.0f, 8f), 0.05f, 2), BallArtKit.Lilac, new Vector3(0.9f, 0.5f, 0)),
-            new Part("counterTop", Primitives.RoundedBox(new Vector3(0.8f, 0.1f, 8.2f), 0.04f, 2), BallArtKit.Sun, new Vector3(0.9f, 1.05f, 0)));
+        root.With(new Part("counter", Primitives.RoundedBox(new Vector3(0.5f, 0.8f, 8f), 0.05f, 2), BallArtKit.Lilac, new Vector3(1.6f, 0.4f, 0)),
+            new Part("counterTop", Primitives.RoundedBox(new Vector3(0.6f, 0.08f, 8.2f), 0.03f, 2), BallArtKit.WoodDark, new Vector3(1.6f, 0.84f, 0)));
+        // A string of bulbs along the top of the back wall and down the sides.
+        Rgba[] bulbs = [BallArtKit.Sun, BallArtKit.Coral, BallArtKit.Sky, BallArtKit.Grass];
+        var bulb = Primitives.Sphere(0.09f, 10, 5);
+        for (int i = 0; i < 16; i++)
+            root.With(new Part($"bulbBack{i}", bulb, bulbs[i % bulbs.Length], new Vector3(backX - 0.2f, 5.6f, -3.4f + i * 6.8f / 15f)));
+        for (int i = 0; i < (int)backX; i++)
+            foreach (float z in new[] { -3.45f, 3.45f })
+                root.With(new Part($"bulbSide{i}{z}", bulb, bulbs[(i + 1) % bulbs.Length], new Vector3(i + 0.5f, 5.6f, z)));
         return root;
     }
 }

@@ -112,8 +112,6 @@ public static class SoccerArt
                 new Part("boxR", lineZ, paint, new Vector3(w / 2f, 0.005f, goalZ - d / 2f), Vector3.Zero, new Vector3(1, 1, d)));
         }
         root.With(new Part("spot", Primitives.Cylinder(0.14f, 0.012f, 16), paint, new Vector3(0, 0.006f, goalZ - 3.8f)));
-        var arc = Primitives.Torus(2.2f, line / 2f, 48, 4);
-        root.With(new Part("arc", arc, paint, new Vector3(0, 0.0f, goalZ - 3.8f), Vector3.Zero, new Vector3(1, 0.1f, 1)));
         return root;
     }
 
@@ -140,10 +138,17 @@ public static class SoccerArt
         var root = Part.Pivot("stadium", Vector3.Zero);
         var stands = BallArtKit.Stands("stands", width, 6, 0.9f, 1.3f, BallArtKit.Concrete, seed: 7);
         stands.Local = Pose.At(new Vector3(0, 0, 0));
-        var roof = new Part("roof", Primitives.Box(new Vector3(width, 0.35f, 9f)), BallArtKit.Steel.Darken(0.1f), new Vector3(0, 7.6f, 4.2f), new Vector3(-8, 0, 0));
-        var roofEdge = new Part("roofEdge", Primitives.Box(new Vector3(width, 0.5f, 0.2f)), BallArtKit.Coral, new Vector3(0, 7.05f, -0.25f));
-        var wall = new Part("backWall", Primitives.Box(new Vector3(width, 8f, 0.4f)), BallArtKit.Concrete.Darken(0.15f), new Vector3(0, 4f, 8.2f));
-        root.With(stands, roof, roofEdge, wall);
+        // Behind the top row: a coloured rim and a row of flags against the sky.
+        var wall = new Part("backWall", Primitives.Box(new Vector3(width, 6.2f, 0.4f)), BallArtKit.Concrete.Darken(0.08f), new Vector3(0, 3.1f, 8.0f));
+        var rim = new Part("rim", Primitives.Box(new Vector3(width, 0.45f, 0.5f)), BallArtKit.Coral, new Vector3(0, 6.4f, 8.0f));
+        root.With(stands, wall, rim);
+        Rgba[] flags = [BallArtKit.Sun, BallArtKit.Sky, BallArtKit.Coral, BallArtKit.Lilac, BallArtKit.Grass];
+        for (int i = 0; i < 9; i++)
+        {
+            float x = -width / 2f + 4f + i * (width - 8f) / 8f;
+            root.With(new Part($"flagPole{i}", Primitives.Cylinder(0.05f, 1.6f, 6), BallArtKit.Steel, new Vector3(x, 7.4f, 8.0f)),
+                new Part($"flag{i}", Primitives.Box(new Vector3(0.9f, 0.55f, 0.04f)), flags[i % flags.Length], new Vector3(x + 0.47f, 7.9f, 8.0f)));
+        }
         var lightL = BallArtKit.Floodlight("lightL", 11f);
         lightL.Local = Pose.At(new Vector3(-width / 2f + 2f, 0, 9f));
         var lightR = BallArtKit.Floodlight("lightR", 11f);

@@ -127,7 +127,7 @@ internal sealed class BallSceneKit
         ps.Bursts.Add(new ParticleBurst(0f, count));
         ps.StartLifetime = new FloatRange(0.8f, 1.5f);
         ps.StartSpeed = new FloatRange(speed * 0.5f, speed);
-        ps.StartSize = new FloatRange(0.08f, 0.18f);
+        ps.StartSize = new FloatRange(0.22f, 0.42f);
         ps.StartColor = ToColor(a);
         ps.StartColor2 = ToColor(b);
         ps.GravityModifier = 0.6f;

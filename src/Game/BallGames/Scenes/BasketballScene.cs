@@ -9,8 +9,8 @@ namespace Squishbox.Game.BallGames.Scenes;
 /// <summary>"Basketball": a ball waiting in front of a hoop with backboard in a gym; swipe up through it to shoot.</summary>
 public static class BasketballScene
 {
-    public static readonly Vector3 CameraPosition = new(0, 1.7f, -1.6f);
-    public static readonly Vector3 CameraTarget = new(0, 2.5f, 6f);
+    public static readonly Vector3 CameraPosition = new(0, 2.1f, -1.8f);
+    public static readonly Vector3 CameraTarget = new(0, 2.3f, 6f);
     public const float FieldOfView = 62f;
     public static readonly Vector3 SpawnPoint = new(0, 1.0f, 1.4f);
     public static readonly Vector3 Rim = new(0, 3.05f, 6.0f);
@@ -33,7 +33,7 @@ public static class BasketballScene
         kit.Sound(camera.SceneObject, BallSceneKit.Clip(SoundNames.MusicPlayful), 0.35f, playOnAwake: true).Loop = true;
         kit.Sunlight(new Vector3(0.3f, -1f, 0.6f));
 
-        kit.Prop(BasketballArt.Court(16, 24, Rim.Z), new Vector3(0, 0, 4));
+        kit.Prop(BasketballArt.Court(22, 30, Rim.Z), new Vector3(0, 0, 4));
         kit.Prop(BasketballArt.Gym(22), Vector3.Zero);
         kit.Prop(BasketballArt.Hoop(Rim.Y), Rim);
 
@@ -42,8 +42,8 @@ public static class BasketballScene
         float boardZ = Rim.Z + BasketballArt.RimRadius + 0.2f;
         SoccerScene.Solid(kit, "Backboard", new Vector3(0, Rim.Y + 0.45f, boardZ), new Vector3(1.8f, 1.1f, 0.08f), 0.4f, 0.5f);
         SoccerScene.Solid(kit, "Pole", new Vector3(0, Rim.Y / 2f, boardZ + 0.9f), new Vector3(0.5f, Rim.Y + 0.5f, 0.5f), 0.4f, 0.4f);
-        SoccerScene.Solid(kit, "Back wall", new Vector3(0, 6f, 9f), new Vector3(30, 12, 0.4f), 0.5f, 0.4f);
-        SoccerScene.Solid(kit, "Bleachers", new Vector3(0, 1.1f, 6.9f), new Vector3(30, 2.2f, 3.6f), 0.5f, 0.3f);
+        SoccerScene.Solid(kit, "Back wall", new Vector3(0, 7f, 13f), new Vector3(30, 14, 0.4f), 0.5f, 0.4f);
+        SoccerScene.Solid(kit, "Bleachers", new Vector3(0, 1.1f, 11f), new Vector3(30, 2.2f, 3.6f), 0.5f, 0.3f);
         var rim = kit.Object("Rim", Rim);
         const int knots = 16;
         for (int i = 0; i < knots; i++)

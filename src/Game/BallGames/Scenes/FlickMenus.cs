@@ -22,26 +22,26 @@ internal static class FlickMenus
         var top = kit.TopPanel(canvas, palette);
 
         // The clock and the live score sit between the top panel's buttons.
-        kit.Picture("Clock badge", canvas, "ui/panel", new Vector2(0, 860), new Vector2(420, 150), palette);
-        kit.Label("time left", canvas, "60.0", new Vector2(0, 872), new Vector2(400, 110), 88, ink);
-        kit.Label("Score", canvas, "0", new Vector2(0, 730), new Vector2(700, 120), 96, white, ink);
+        kit.Label("time left", canvas, "60.0", new Vector2(0, 862), new Vector2(420, 130), 104, white, ink);
+        kit.Label("Score", canvas, "0", new Vector2(0, 720), new Vector2(760, 150), 128, palette.Accent, ink);
 
-        var start = kit.Rect("Start menu", canvas, new Vector2(0, -40), new Vector2(860, 980));
-        kit.Picture("Start panel", start, "ui/panel", Vector2.Zero, new Vector2(860, 980), palette);
-        kit.Label("Title", start, title, new Vector2(0, 350), new Vector2(800, 140), 110, ink);
-        kit.Label("How to", start, howTo, new Vector2(0, 170), new Vector2(740, 220), 50, ink.Lighten(0.2f));
-        kit.Picture("Trophy", start, "ui/star", new Vector2(-190, 10), new Vector2(110, 110), palette);
-        kit.Button("Play", start, "Play", new Vector2(0, -300), new Vector2(520, 190), controller.startGame, palette);
+        // Menus sit low on the screen so the goal or hoop stays in view above them.
+        var start = kit.Rect("Start menu", canvas, new Vector2(0, -380), new Vector2(860, 820));
+        kit.Picture("Start panel", start, "ui/panel", Vector2.Zero, new Vector2(860, 820), palette);
+        kit.Label("Title", start, title, new Vector2(0, 290), new Vector2(800, 130), 110, ink);
+        kit.Label("How to", start, howTo, new Vector2(0, 120), new Vector2(760, 200), 48, ink.Lighten(0.2f));
+        kit.Picture("Trophy", start, "ui/star", new Vector2(-200, -40), new Vector2(100, 100), palette);
+        kit.Button("Play", start, "Play", new Vector2(0, -240), new Vector2(520, 180), controller.startGame, palette);
         // Found by its own name, hidden separately when the game starts.
-        kit.Label("Best", canvas, "Best: 0", new Vector2(40, -30), new Vector2(600, 110), 72, palette.Primary.Darken(0.3f));
+        kit.Label("Best", canvas, "Best: 0", new Vector2(50, -420), new Vector2(520, 100), 70, palette.Primary.Darken(0.3f));
 
-        var over = kit.Rect("Game over menu", canvas, new Vector2(0, -80), new Vector2(860, 900));
-        kit.Picture("Game over panel", over, "ui/panel", Vector2.Zero, new Vector2(860, 900), palette);
-        kit.Label("Game over title", over, "Time's up!", new Vector2(0, 300), new Vector2(800, 140), 110, ink);
-        kit.Picture("Star", over, "ui/star", new Vector2(0, 110), new Vector2(170, 170), palette);
-        kit.Label("Final hint", over, "Your score is up top", new Vector2(0, -40), new Vector2(760, 90), 46, ink.Lighten(0.25f));
-        kit.Button("Play again", over, "Play again", new Vector2(0, -190), new Vector2(560, 180), controller.restartGame, palette);
-        kit.Button("Home button", over, "Home", new Vector2(0, -360), new Vector2(420, 140), top.Home, palette);
+        var over = kit.Rect("Game over menu", canvas, new Vector2(0, -380), new Vector2(860, 820));
+        kit.Picture("Game over panel", over, "ui/panel", Vector2.Zero, new Vector2(860, 820), palette);
+        kit.Label("Game over title", over, "Time's up!", new Vector2(0, 290), new Vector2(800, 130), 110, ink);
+        kit.Picture("Star", over, "ui/star", new Vector2(0, 120), new Vector2(160, 160), palette);
+        kit.Label("Final hint", over, "Your score is up top", new Vector2(0, -10), new Vector2(760, 80), 46, ink.Lighten(0.25f));
+        kit.Button("Play again", over, "Play again", new Vector2(0, -150), new Vector2(560, 170), controller.restartGame, palette);
+        kit.Button("Home button", over, "Home", new Vector2(0, -310), new Vector2(400, 130), top.Home, palette);
         kit.Sound(over, BallSceneKit.Clip(SoundNames.WinJingle), 0.8f);
     }
 }

@@ -24,7 +24,7 @@ public static class ShooterScene
         var kit = new BallSceneKit(scene);
         var palette = Palette.BallGames;
 
-        var camera = kit.Camera(CameraPosition, CameraPosition + new Vector3(10, -0.25f, 0), FieldOfView, Rgba.FromHex("#2F3A5C"));
+        var camera = kit.Camera(CameraPosition, CameraPosition + new Vector3(10, -0.25f, 0), FieldOfView, Rgba.FromHex("#3B2F5C"));
         kit.Sound(camera.SceneObject, BallSceneKit.Clip(SoundNames.MusicPlayful), 0.3f, playOnAwake: true).Loop = true;
         kit.Sunlight(new Vector3(0.6f, -1f, 0.3f));
 
@@ -71,7 +71,7 @@ public static class ShooterScene
 
         var canvas = kit.Canvas();
         kit.TopPanel(canvas, palette);
-        kit.Label("Hint", canvas, "Tap anywhere to shoot!", new Vector2(0, -820), new Vector2(900, 100), 60, BallArtKit.White, palette.Ink);
+        kit.Label("Hint", canvas, "Tap anywhere to shoot!", new Vector2(0, -640), new Vector2(900, 100), 60, BallArtKit.White, palette.Ink);
     }
 
     static void Dynamic(SceneObject o, float mass)

@@ -12,8 +12,8 @@ namespace Squishbox.Game.BallGames.Scenes;
 /// </summary>
 public static class SoccerScene
 {
-    public static readonly Vector3 CameraPosition = new(0, 1.7f, -1.0f);
-    public static readonly Vector3 CameraTarget = new(0, 1.2f, 8f);
+    public static readonly Vector3 CameraPosition = new(0, 2.1f, -2.0f);
+    public static readonly Vector3 CameraTarget = new(0, 1.5f, 8f);
     public const float FieldOfView = 70f;
     public static readonly Vector3 SpawnPoint = new(0, SoccerArt.BallRadius, 2.5f);
 
@@ -22,7 +22,7 @@ public static class SoccerScene
     const float TopBand = 1.7f, CornerWidth = 1.8f;
 
     // Tuned so that a flick of about a third of the screen's height lands in the goal.
-    public const int Force = 90;
+    public const int Force = 70;
     public const float BallMass = 0.45f;
     public const int Lifetime = 3;
     public const float FadeSpeed = 1.5f;

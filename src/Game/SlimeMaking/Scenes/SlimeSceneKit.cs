@@ -34,18 +34,18 @@ public sealed class SlimeSceneKit
     public Engine Engine => scene.Engine;
 
     /// <summary>A sprite of slime art (optionally with colour slots filled), pivot normalised in the picture.</summary>
-    public static Platform.Rendering.Sprite Pic(string art, IReadOnlyDictionary<string, Rgba>? colours = null, Vector2? pivot = null, string? name = null)
+    public static Platform.Rendering.Sprite Pic(string art, IReadOnlyDictionary<string, Rgba>? colours = null, Vector2? pivot = null, string? name = null, float size = 1)
     {
         var lib = ArtLibrary.Shared;
         string path = art.Contains('/') ? art : Folder + art;
         var (w, h) = lib.NaturalSize(path);
         int pw = Math.Max(1, (int)MathF.Round(w * PixelsPerUnit / 100f)), ph = Math.Max(1, (int)MathF.Round(h * PixelsPerUnit / 100f));
         var tex = colours == null ? lib.Get(path, pw, ph) : lib.GetVariant(path, colours, pw, ph);
-        return Platform.Rendering.Sprite.Create(tex, pivot: pivot, pixelsPerUnit: PixelsPerUnit, name: name ?? art);
+        return Platform.Rendering.Sprite.Create(tex, pivot: pivot, pixelsPerUnit: PixelsPerUnit / size, name: name ?? art);
     }
 
-    public static Platform.Rendering.Sprite Pic(string art, string slot, Rgba colour, Vector2? pivot = null, string? name = null) =>
-        Pic(art, new Dictionary<string, Rgba> { [slot] = colour }, pivot, name);
+    public static Platform.Rendering.Sprite Pic(string art, string slot, Rgba colour, Vector2? pivot = null, string? name = null, float size = 1) =>
+        Pic(art, new Dictionary<string, Rgba> { [slot] = colour }, pivot, name, size);
 
     /// <summary>Registers a sprite asset that the recipes load by name.</summary>
     public void Asset(string name, Func<Platform.Rendering.Sprite> make) => Engine.Resources.RegisterFactory(name, () => make());

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Squishbox.Game.SlimeMaking;
+using Squishbox.Game.SlimeMaking.Scenes;
+using Squishbox.Game.SlimePlay;
+using Squishbox.Platform;
+using Squishbox.Platform.Rendering;
+
+namespace Squishbox.Game.Tests.SlimeMaking;
+
+[Collection(SlimeFlow.Name)]
+public class RainbowRecipeTests
+{
+    [Fact]
+    public void Three_rounds_over_the_four_small_bowls_make_four_stripes_in_the_chosen_colours()
+    {
+        using var d = new RecipeDriver(RainbowSlimeScene.Build, RainbowSlimeScene.Name);
+        var recipe = d.Engine.FindObjectOfType<Rainbow_Slime_Making>()!;
+        d.Until(() => d.Has<Rainbow_Slime_Drag>("Glue"), 3, "glue");
+        d.DragTo("Glue", Vector3.Zero);
+        d.Until(() => d.Has<Rainbow_Slime_Drag>("Borax"), 6, "borax");
+        d.DragTo("Borax", Vector3.Zero);
+        d.Until(() => recipe.Stirring, 6, "stirring");
+        d.Host.RunFrames(2);
+        d.Stir("Spoon", -0.9f, 0.8f, 1.2f, 65);
+        Assert.False(recipe.Stirring);
+
+        // Round one: a quarter of the base into each small bowl.
+        var mixture = d.O("Mixture").Transform;
+        for (int n = 1; n <= 4; n++)
+        {
+            d.Until(() => d.Has<Rainbow_Slime_Drag>("Bowl1"), 6, "big bowl for small bowl " + n);
+            d.Host.RunSeconds(0.4);
+            Assert.Equal(n, recipe.bowl);
+            d.DragTo("Bowl1", new Vector3(-0.05f, -0.1f, 0));
+            d.Until(() => recipe.bowl != n, 6, "portion " + n);
+            d.Host.RunSeconds(0.1);
+            Assert.Equal(1 - 0.25f * n, mixture.LocalScale.X, 3);
+            Assert.Equal(new Vector3(1, 1, 0), d.O("Bowl" + n + "_Mixture").Transform.LocalScale);
+        }
+        d.Until(() => recipe.bowl == 1, 2, "the count back at 1");
+
+        // Round two: a colour for each bowl, stirred in; a colour may come twice.
+        string[] colours = { "Blue", "Orange", "Pink", "Blue" };
+        for (int n = 1; n <= 4; n++)
+        {
+            d.Until(() => d.Has<Rainbow_Slime_Drag>("Yellow"), 6, "colours for bowl " + n);
+            d.Host.RunSeconds(0.1);
+            var bar = d.O("Color_Bar").Transform.Position;
+            d.DragTo(colours[n - 1], bar + new Vector3(-0.08f, -3.26f, 0));
+            foreach (var b in SlimeDragBase.ColourBottles) Assert.False(d.Has<Rainbow_Slime_Drag>(b));
+            d.Until(() => recipe.ColourStirring, 6, "colour stirring " + n);
+            d.Host.RunFrames(2);
+            d.Stir("Color_Spoon", -0.5f, 0.3f, 0.5f, 75);
+            Assert.False(recipe.ColourStirring);
+            Assert.Equal(colours[n - 1], SlimeOps.SpriteName(d.O("Mix_Bowl" + n).GetChild(1)));
+        }
+
+        // Round three: each bowl into the machine, its pour in its own colour.
+        for (int n = 1; n <= 4; n++)
+        {
+            d.Until(() => d.Has<Rainbow_Slime_Drag>("Mix_Bowl" + n), 8, "small bowl " + n + " for the machine");
+            d.Host.RunSeconds(0.35);
+            d.DragTo("Mix_Bowl" + n, new Vector3(1.0f, 2.0f, 0));
+            var expected = RainbowColour(colours[n - 1]);
+            Assert.Equal(expected, d.O("Mix_Bowl" + n).GetChild(2).Require<ParticleSystem>().StartColor);
+            d.Until(() => recipe.bowl != n, 6, "pour " + n);
+            Assert.Equal(colours[n - 1] + "1", SlimeOps.SpriteName(d.O(n.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+        }
+
+        d.Until(() => d.Visible("Hand"), 6, "the hand at the machine");
+        d.Click("Machine_Button");
+        d.Until(() => d.O("Black_Bg").Transform.LocalPosition.LengthSquared() < 1e-6f, 8, "the end panel");
+        Assert.Equal("Rainbow", Slime_GameManager.Instance.slime_name);
+        Assert.Equal(1, ((RecordingVibration)d.Engine.Services.Vibration).Count);
+        Assert.Empty(d.Host.Errors);
+    }
+
+    private static Color RainbowColour(string name) => name switch
+    {
+        "Blue" => new Color32(114, 65, 251, 255).ToColor(),
+        "Orange" => new Color32(255, 130, 0, 255).ToColor(),
+        "Pink" => new Color32(252, 127, 178, 255).ToColor(),
+        _ => throw new ArgumentException(name),
+    };
+}
