@@ -48,7 +48,8 @@ public sealed class GameCatalogue
         g.Scene(SlimeMaking.Scenes.RainbowSlimeScene.Name, SlimeMaking.Scenes.RainbowSlimeScene.Build, MainList, SlimeMaking.Scenes.RainbowSlimeScene.BuildIndex);
         g.Scene(SlimeMaking.Scenes.FluffySlimeScene.Name, SlimeMaking.Scenes.FluffySlimeScene.Build, MainList, SlimeMaking.Scenes.FluffySlimeScene.BuildIndex);
 
-        // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection) ----
+        // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection, 11 decoration) ----
+        SlimePlay.Scenes.SlimePlayScenes.Register(g);
 
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
 
