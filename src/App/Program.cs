@@ -65,6 +65,8 @@ public static class Program
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
             Audio = !options.Mute,
+            // Frame timing runs uncapped (SQUISHBOX_FPS=0) to see what a frame really costs.
+            TargetFps = int.TryParse(Environment.GetEnvironmentVariable("SQUISHBOX_FPS"), out var fps) ? fps : 60,
             ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
             Log = m => log.Info($"desktop: {m}"),
         };
@@ -111,6 +113,8 @@ public static class Program
             return more;
         });
         if (engine != null) engine.Services.TryGet<PreferencesStore>()?.Flush();
+        if (engine?.GetSystem<SceneRenderer>() is { } renderer && renderer.FrameStats() is { frames: > 0 } st)
+            log.Info(FormattableString.Invariant($"frame time: median {st.medianFrame:F1} ms, p99 {st.p99Frame:F1} ms; drawing median {st.medianDraw:F1} ms, p99 {st.p99Draw:F1} ms over {st.frames} frames; {GC.CollectionCount(0)} gen0 collections"));
         log.Info("bye");
         return code;
     }

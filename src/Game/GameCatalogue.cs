@@ -60,6 +60,9 @@ public sealed class GameCatalogue
 
         // ---- Painting (10) ----
 
+        // ---- Engine showcase (by name only, not on the hub) ----
+        g.Scene(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+
         // The bottle-flip title leads to index 1 of its list, so it exists only once that game does.
         if (g.Scenes.ByIndex(BottleFlipList, 1) != null)
             g.Scene(BottleFlipTitle, BottleFlipTitleScene.Build, BottleFlipList, 0);
