@@ -65,7 +65,44 @@ public sealed class SceneRenderer : IEngineSystem
         Draw(engine);
     }
 
+    private readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly float[] periods = new float[4096];
+    private readonly float[] drawTimes = new float[4096];
+    private int statCount;
+    private double lastFrameAt = -1;
+
+    /// <summary>
+    /// Median and 99th percentile, in milliseconds, of the time between frames and of drawing alone, over the
+    /// last frames (the first second after a scene load is left out: it uploads textures).
+    /// </summary>
+    public (float medianFrame, float p99Frame, float medianDraw, float p99Draw, int frames) FrameStats()
+    {
+        int n = Math.Min(statCount, periods.Length);
+        if (n == 0) return (0, 0, 0, 0, 0);
+        var a = periods[..n];
+        var b = drawTimes[..n];
+        Array.Sort(a);
+        Array.Sort(b);
+        return (a[n / 2], a[Math.Min(n - 1, (int)(n * 0.99f))], b[n / 2], b[Math.Min(n - 1, (int)(n * 0.99f))], n);
+    }
+
+    public void ResetStats() => statCount = 0;
+
     public void Draw(Engine engine)
+    {
+        double start = watch.Elapsed.TotalMilliseconds;
+        DrawAll(engine);
+        double end = watch.Elapsed.TotalMilliseconds;
+        if (lastFrameAt >= 0 && engine.Time.RealTime > 1.0)
+        {
+            int i = statCount++ % periods.Length;
+            periods[i] = (float)(start - lastFrameAt);
+            drawTimes[i] = (float)(end - start);
+        }
+        lastFrameAt = start;
+    }
+
+    private void DrawAll(Engine engine)
     {
         var world = RenderWorld.Of(engine);
         cameras.Clear();
@@ -111,6 +148,7 @@ public sealed class SceneRenderer : IEngineSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (!cam.Sees(r.SceneObject)) continue;
             switch (r)
             {
                 case MeshRenderer mr when mr.Mesh != null:
@@ -127,7 +165,7 @@ public sealed class SceneRenderer : IEngineSystem
         }
         var ps = world.ParticleSystems;
         for (int i = 0; i < ps.Count; i++)
-            if (ps[i].ParticleCount > 0) items.Add(new Item2D(ps[i], ps[i].Renderer.SortingOrder, ps[i].SceneObject.Id));
+            if (ps[i].ParticleCount > 0 && cam.Sees(ps[i].SceneObject)) items.Add(new Item2D(ps[i], ps[i].Renderer.SortingOrder, ps[i].SceneObject.Id));
 
         Gl.FrontFace(Gl.Cw);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], false);
@@ -202,9 +240,11 @@ public sealed class SceneRenderer : IEngineSystem
         if (transparentPass && mat != null && (mat.SrcBlend != BlendFactor.SrcAlpha || mat.DstBlend != BlendFactor.OneMinusSrcAlpha))
         {
             using (BlendScope.Custom((int)mat.SrcBlend, (int)mat.DstBlend))
-                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: true);
+                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: false);
         }
-        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: transparentPass);
+        // Transparent meshes keep writing depth: drawn far to near they still blend over what is behind them,
+        // and with depth writes off the lit shader's draws did not show up at all under llvmpipe.
+        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: false);
     }
 
     private uint TextureId(PTexture? t) => t == null ? Rlgl.GetTextureIdDefault() : window.Textures.Get(t).Id;

@@ -124,6 +124,7 @@ public static class FluffySlimeScene
     private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip)
     {
         var o = k.Sprite(name, art, x, y, 20);
+        o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         k.Hint(name + "_Ind", o, hintY);
         k.Pour(name + "_Particle", o, spout.X, spout.Y, pour);
         k.Sound(name + "_Sound", clip, loop: true, volume: 0.7f);

@@ -33,6 +33,7 @@ public static class GlitterSlimeScene
         SlimeOps.SetColor(mixture, new Color(1, 1, 1, 0));
 
         var bottle = k.Sprite("Bottle1", "glitter_bottle", 4.2f, -0.05f, 20);
+        bottle.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1);
         k.Sprite("Glitter", "glitter_inside", 0, -0.35f, 21, bottle);
         k.Sprite("Cap", "glitter_cap", 0.01f, 0.988f, 22, bottle);
         var ind = k.Hint("Bottle1_Ind", bottle, 0.81f);
@@ -66,6 +67,7 @@ public static class GlitterSlimeScene
     private static void Ingredient(SlimeSceneKit k, string name, string art, string particle, string sound, float x, float y, float hintY, Vector3 spout, Color pour)
     {
         var o = k.Sprite(name, art, x, y, 20);
+        o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         k.Hint(name + "_Ind", o, hintY);
         k.Pour(particle, o, spout.X, spout.Y, pour);
         k.Sound(sound, SoundNames.Pour, loop: true, volume: 0.7f);

@@ -77,8 +77,8 @@ public static class RainbowSlimeScene
         k.Sprite("Color_Spoon", "small_spoon", 3.91f, -0.145f, 26);
         k.Sound("Color_Spoon_Sound", SoundNames.Stir, loop: true, volume: 0.6f);
 
-        // The stripe machine, parked below the screen.
-        var machine = k.Sprite("Machine", "machine", 1.09f, -9, 10);
+        // The stripe machine, parked right of the screen.
+        var machine = k.Sprite("Machine", "machine", 7, 1.03f, 10);
         machine.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         float[] rows = { -0.72f, -0.34f, 0.04f, 0.42f };
         for (int n = 1; n <= 4; n++) k.Layer(n.ToString(System.Globalization.CultureInfo.InvariantCulture), Pic("stripe", "goo", Paint["Pink"]), 0, rows[n - 1], 12, machine);
@@ -117,6 +117,7 @@ public static class RainbowSlimeScene
     private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip)
     {
         var o = k.Sprite(name, art, x, y, 20);
+        o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         k.Hint(name + "_Ind", o, hintY);
         k.Pour(name + "_Particle", o, spout.X, spout.Y, pour);
         k.Sound(name + "_Sound", clip, loop: true, volume: 0.7f);
