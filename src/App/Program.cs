@@ -74,10 +74,22 @@ public static class Program
         Engine? engine = null;
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
+        // The first scene's art is rasterised while the window opens.
+        var warm = Task.Run(() => ShellArt.Warm(options.Scene == null));
+        double firstSceneMs = -1;
+
         int code = DesktopWindow.Run(windowOptions, window =>
         {
+            if (window.FrameCount == 0)
+            {
+                // Something on screen at once: the shell's background colour, then the scene from the next frame.
+                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(246, 240, 255, 255));
+                log.Info(FormattableString.Invariant($"first frame after {SinceLaunchMs():F0} ms (window open in {window.OpenMilliseconds:F0} ms)"));
+                return true;
+            }
             if (engine == null)
             {
+                warm.Wait();
                 engine = new Engine(catalogue.Scenes, log, clock, seed: Environment.TickCount);
                 engine.Input.Source = new DesktopInputSource(window);
                 EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
@@ -89,9 +101,11 @@ public static class Program
             }
 
             engine.RunFrame();
-
-            if (window.FrameCount == 0)
-                log.Info(FormattableString.Invariant($"first frame after {SinceLaunchMs():F0} ms (window open in {window.OpenMilliseconds:F0} ms)"));
+            if (firstSceneMs < 0)
+            {
+                firstSceneMs = SinceLaunchMs();
+                log.Info(FormattableString.Invariant($"first scene frame after {firstSceneMs:F0} ms"));
+            }
 
             bool timeUp = options.QuitAfterSeconds is { } limit && clock.Now >= limit;
             bool more = !engine.QuitRequested && !timeUp;
