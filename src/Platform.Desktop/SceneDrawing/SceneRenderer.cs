@@ -67,6 +67,15 @@ public sealed class SceneRenderer : IEngineSystem
         this.window = window;
         text = new TextDrawer(window.Fonts);
         TextMetrics.Measurer = (s, size) => window.Fonts.Measure(s, size).X;
+        window.Redraw = Redraw;
+    }
+
+    private Engine? lastEngine;
+
+    // A screenshot's full-size copy of the frame just drawn.
+    private void Redraw()
+    {
+        if (lastEngine != null) DrawAll(lastEngine);
     }
 
     private int H => window.LogicalHeight;
@@ -115,6 +124,7 @@ public sealed class SceneRenderer : IEngineSystem
 
     public void Draw(Engine engine)
     {
+        lastEngine = engine;
         double start = watch.Elapsed.TotalMilliseconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         DrawAll(engine);
@@ -455,11 +465,10 @@ public sealed class SceneRenderer : IEngineSystem
     private void SetClip(bool clipped, Rect clip)
     {
         if (clipped == clipping && (!clipped || clip == currentClip)) return;
-        if (clipping) Raylib.EndScissorMode();
+        if (clipping) DrawSurface.EndClip();
         clipping = clipped;
         currentClip = clip;
-        if (clipped)
-            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(H - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        if (clipped) DrawSurface.BeginClip(clip.X, H - clip.YMax, clip.Width, clip.Height);
     }
 
     private Vector3 Screen(Matrix4x4 m, float x, float y)
