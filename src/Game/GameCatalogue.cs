@@ -63,6 +63,10 @@ public sealed class GameCatalogue
         // ---- Engine showcase (by name only, not on the hub) ----
         g.Scene(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
 
+        // The painting selection leads to index 10, so it exists only once the painting scene does.
+        if (g.Scenes.ByIndex(MainList, 10) != null)
+            g.Scene(PaintSelectionScene.Name, PaintSelectionScene.Build).Card(PaintSelectionScene.Name, "Paint", "hub/paint_brush");
+
         // The bottle-flip title leads to index 1 of its list, so it exists only once that game does.
         if (g.Scenes.ByIndex(BottleFlipList, 1) != null)
             g.Scene(BottleFlipTitle, BottleFlipTitleScene.Build, BottleFlipList, 0);
