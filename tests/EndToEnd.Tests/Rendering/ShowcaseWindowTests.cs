@@ -68,6 +68,8 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         Assert.True(DistinctColours(shot) > 400, "the showcase screenshot looks blank");
         Assert.True(DistinctColours(adShot) > 40, "the interstitial screenshot looks blank");
 
+        var renderer = w.Engine.GetSystem<Squishbox.Platform.Desktop.SceneDrawing.SceneRenderer>()!;
+        output.WriteLine($"allocated while drawing after the first second: {renderer.AllocatedWhileDrawing} bytes");
         var (median, p99) = SceneWindow.Stats(w.FrameMilliseconds);
         string line = string.Create(CultureInfo.InvariantCulture,
             $"Showcase: window {w.Window.Letterbox}, frames {w.FrameMilliseconds.Count}, median {median:F2} ms, p99 {p99:F2} ms");
