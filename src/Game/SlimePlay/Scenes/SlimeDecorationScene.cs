@@ -40,7 +40,7 @@ public static class SlimeDecorationScene
         }
 
         // The dot template waits off screen; copies land where the player touches.
-        var dot = s.Sprite("Dot", SlimeArt.Tinted("SlimePlay/dot", "bead", Rgba.FromHex("#FFF4F8"), 64, 64), 0.2f, 40f, 40f, order: 5);
+        var dot = s.Sprite("Dot", SlimeArt.Tinted("SlimePlay/dot", "bead", Rgba.FromHex("#FFF4F8"), 64, 64), 0.3f, 40f, 40f, order: 5);
         dot.AddComponent<DotLook>().colours =
         [
             Rgba.FromHex("#FF7FB0"), Rgba.FromHex("#FFD84D"), Rgba.FromHex("#7FB8FF"), Rgba.FromHex("#86EFAC"),
