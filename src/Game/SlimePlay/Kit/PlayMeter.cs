@@ -15,6 +15,13 @@ public sealed class PlayMeter : Component
     /// <summary>The bar's fill image (optional).</summary>
     public Image? fill;
 
+    /// <summary>The caption over the bar (optional); it cheers when the meter is full.</summary>
+    public Text? caption;
+    public string doneText = "Great job!";
+
+    /// <summary>The how-to line; it makes room for the end buttons when play ends.</summary>
+    public Text? hint;
+
     /// <summary>Runs once when the meter is full.</summary>
     public EventList OnFull { get; private set; } = new();
 
@@ -33,6 +40,12 @@ public sealed class PlayMeter : Component
         if (fill != null) Tween.To(SceneObject, () => fill.FillAmount, v => fill.FillAmount = v, count / (float)goal, 0.25f);
         if (!Full) return;
         SlimeSounds.Play(Engine, Sound.SoundNames.Pop);
+        if (caption != null)
+        {
+            caption.Value = doneText;
+            caption.Transform.DOScale(1.15f, 0.18f).SetLoops(2, LoopType.Yoyo);
+        }
+        if (hint != null) hint.Enabled = false;
         OnFull.Invoke();
     }
 }

@@ -95,7 +95,7 @@ public sealed class SlimeSquisher : Component
         if (goo != null)
         {
             goo.Transform.Position = new Vector3(point.X, point.Y, goo.Transform.Position.Z);
-            goo.Emit(10);
+            goo.Emit(14);
         }
         OnSquish.Invoke(presses);
     }

@@ -17,7 +17,8 @@ public sealed class SlimeStage
 {
     public const float HalfHeight = 5f;
     public static readonly Color Ink = Palette.Slime.Ink;
-    public static readonly Color Cream = Rgba.FromHex("#FFF8FC");
+    /// <summary>Words in plum with a white rim read on every candy backdrop.</summary>
+    public static readonly Color Plum = Rgba.FromHex("#7A2E6A");
 
     public Scene Scene { get; }
     public SceneObject Canvas { get; }
@@ -87,7 +88,7 @@ public sealed class SlimeStage
         ps.Shape = ParticleShape.Circle;
         ps.StartSpeed = new FloatRange(2f, 5f);
         ps.StartLifetime = new FloatRange(0.4f, 0.8f);
-        ps.StartSize = new FloatRange(0.12f, 0.3f);
+        ps.StartSize = new FloatRange(0.2f, 0.42f);
         ps.StartColor = a;
         ps.StartColor2 = b;
         ps.GravityModifier = 0.6f;
@@ -98,13 +99,13 @@ public sealed class SlimeStage
         return o;
     }
 
-    /// <summary>Looping background music on an object named <paramref name="name"/> (started by the scene's code).</summary>
-    public AudioSource Music(string name, string clip)
+    /// <summary>Looping background music on an object named <paramref name="name"/>; it starts once synthesised.</summary>
+    public AudioSource Music(string name, string clip, float volume = 0.45f)
     {
         var src = Scene.CreateObject(name).AddComponent<AudioSource>();
-        src.Clip = Sound.SoundLibrary.Shared.Get(clip);
         src.Loop = true;
-        src.Volume = 0.45f;
+        src.Volume = volume;
+        MusicWhenReady.Attach(src, clip);
         return src;
     }
 
@@ -133,8 +134,8 @@ public sealed class SlimeStage
         t.Value = value;
         t.FontSize = fontSize;
         t.FontStyle = FontStyle.Bold;
-        t.Color = colour ?? Cream;
-        t.OutlineColor = outline ? (Color)Rgba.FromHex("#B05C96") : Color.Clear;
+        t.Color = colour ?? Plum;
+        t.OutlineColor = outline ? Color.White : Color.Clear;
         return t;
     }
 
@@ -147,7 +148,7 @@ public sealed class SlimeStage
         var engineOf = img.SceneObject;
         b.OnClick.Add(() => SlimeSounds.Play(engineOf.Engine!, Sound.SoundNames.Click), "click");
         b.OnClick.Add(onClick, name);
-        if (label != null) Text(name + "_Label", label, new(0.5f, 0.5f), new(0, 6), size, fontSize, img.SceneObject);
+        if (label != null) Text(name + "_Label", label, new(0.5f, 0.5f), new(0, 6), size, fontSize, img.SceneObject, Color.White, outline: false);
         return b;
     }
 
@@ -166,7 +167,7 @@ public sealed class SlimeStage
     /// <summary>A label that follows a world object (names on the recipe buttons).</summary>
     public Text LabelOn(SceneObject target, string value, Vector3 offset, float fontSize = 64f)
     {
-        var t = Text(target.Name + "_Label", value, new(0f, 0f), Vector2.Zero, new(520, 110), fontSize);
+        var t = Text(target.Name + "_Label", value, new(0f, 0f), Vector2.Zero, new(1000, fontSize * 1.6f), fontSize);
         var follow = t.SceneObject.AddComponent<WorldLabel>();
         follow.target = target.Transform;
         follow.offset = offset;

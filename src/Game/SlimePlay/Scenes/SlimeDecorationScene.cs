@@ -17,12 +17,15 @@ public static class SlimeDecorationScene
 
     public static void Build(Scene scene)
     {
+        SlimeSounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
         var s = SlimeStage.Begin(scene, tint: "#FFF0D9");
         var deco = scene.CreateObject("FinalScene1").Add(new FinalScene1());
         scene.CreateObject("Decoration_Input").Add(new DecorationInput { target = deco });
         s.Text("Heading", "Decorate your slime!", new(0.5f, 1f), new(0, -320), new(1000, 120), 80f);
         s.Text("Hint", "Tap or drag on the slime", new(0.5f, 0f), new(0, 560), new(1000, 90), 48f);
         s.Sprite("Tray", SlimeArt.Tinted("SlimePlay/plate", "tray", Rgba.FromHex("#FFE4C2"), 512, 320), 4.6f, 0.125f, -0.5f, order: -10);
+
+        PlayScenePieces.NameTag(s);
 
         // One slime per kind; only the one just made shows (glitter decorates the blue one, in glitter art).
         string made = Slime_GameManager.Instance.slime_name;
@@ -40,12 +43,14 @@ public static class SlimeDecorationScene
         }
 
         // The dot template waits off screen; copies land where the player touches.
-        var dot = s.Sprite("Dot", SlimeArt.Tinted("SlimePlay/dot", "bead", Rgba.FromHex("#FFF4F8"), 64, 64), 0.2f, 40f, 40f, order: 5);
+        var dot = s.Sprite("Dot", SlimeArt.Tinted("SlimePlay/dot", "bead", Rgba.FromHex("#FFF4F8"), 64, 64), 0.3f, 40f, 40f, order: 5);
         dot.AddComponent<DotLook>().colours =
         [
             Rgba.FromHex("#FF7FB0"), Rgba.FromHex("#FFD84D"), Rgba.FromHex("#7FB8FF"), Rgba.FromHex("#86EFAC"),
             Rgba.FromHex("#C4B5FD"), Rgba.FromHex("#FFA45C"), Rgba.FromHex("#FFFFFF"),
         ];
+
+        s.Music("Music", Sound.SoundNames.MusicCalm, 0.3f);
 
         // Back to choosing a new slime.
         s.Button("Again", SlimeArt.Themed("SlimePlay/end_replay", 160, 160), new(0.5f, 0f), new(0, 330), new(190, 190),

@@ -18,6 +18,7 @@ public static class SlimeLoadingScene
     {
         var s = SlimeStage.Begin(scene, restart: false, tint: "#E4F1FF");
         scene.CreateObject("Loading_Script").Add(new Loading_Script());
+        scene.CreateObject("Art_Warm_Up").AddComponent<SlimeArtWarmUp>();
         var kind = Slime_GameManager.Instance.slime_type switch
         {
             1 => SlimeKinds.Glitter,
@@ -41,6 +42,6 @@ public static class SlimeLoadingScene
         // A cover over the groove: sliding it right reveals the goo trail like a progress bar.
         s.Sprite("DepthMask", SlimeArt.Themed("SlimePlay/track_cover", 320, 80), 1.34f, 0.2f, 0, order: 5, parent: loader,
             pivot: new Vector2(0f, 0.5f));
-        s.Sprite("Jar", SlimeArt.Tinted("hub/slime_jar", "slime", colour, 256, 256), 0.42f, 0f, 0.05f, order: 8, parent: loader);
+        s.Sprite("Jar", SlimeArt.Tinted("hub/slime_jar", "slime", colour, 256, 256), 0.5f, -0.05f, 0.07f, order: 8, parent: loader);
     }
 }

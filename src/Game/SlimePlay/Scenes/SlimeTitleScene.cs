@@ -18,9 +18,9 @@ public static class SlimeTitleScene
         s.Music("Bg_Sound", Sound.SoundNames.MusicDreamy);
 
         // The hand and its slime; the code moves them in this group's space.
-        var group = s.Empty("Hand_Group", -1.48f, -0.35f);
+        var group = s.Empty("Hand_Group", -1.48f, -1.25f);
         var blobColour = SlimeKinds.Colour(SlimeKinds.Pink);
-        s.Sprite("Blob_Shadow", SlimeArt.Shadow(), 2.9f, 1.48f, -1.55f, order: 1, parent: group);
+        s.Sprite("Blob_Shadow", SlimeArt.Shadow(), 2.9f, 1.48f, -0.5f, order: 1, parent: group);
         var blob = s.Sprite("Hand_Blob", SlimeArt.Body(SlimeKinds.Pink, 384), 2.5f, 1.48f, -0.45f, order: 3, parent: group,
             pivot: new Vector2(0.5f, 0.05f));
         blob.Transform.LocalScale = new Vector3(1f, 0.78f, 1f);
@@ -38,22 +38,19 @@ public static class SlimeTitleScene
         var title = s.Sprite("Title", SlimeArt.Themed("SlimePlay/title_banner", 600, 220), 4.4f, 0.28f, 7.5f, order: 10);
         s.LabelOn(title, "Slime Maker", new Vector3(0, 0.12f, 0), 118f);
 
-        var bottom = s.Empty("Bottom", 0, -1.9f);
-        s.SpriteButton("Play_Button", ArtLibrary.Shared.GetVariant("ui/play", Palette.Slime.TemplateValues, 240, 240), 1.8f, 0.16f, -5f,
+        var bottom = s.Empty("Bottom", 0, -1.45f);
+        s.SpriteButton("Play_Button", ArtLibrary.Shared.GetVariant("ui/play", Palette.Slime.TemplateValues, 240, 240), 1.6f, 0.16f, -5f,
             menu.play_btn, parent: bottom, label: "play_btn");
         s.Burst("Button_Particle", 0.16f, -1.52f, SlimeKinds.Colour(SlimeKinds.Pink), SlimeKinds.Colour(SlimeKinds.Yellow), parent: bottom);
 
-        // Small menu row at the bottom of the screen.
+        // Small round buttons along the top, beside home (the banner ad takes the bottom strip).
         var icons = Palette.Slime.TemplateValues;
-        var row = s.Ui("Menu_Row", new(0.5f, 0f), new(0, 130), new(1000, 170));
-        s.Button("More", ArtLibrary.Shared.GetVariant("ui/star", icons, 140, 140), new(0.5f, 0.5f), new(-220, 0), new(140, 140), menu.more_btn, parent: row);
-        s.Button("Privacy", ArtLibrary.Shared.GetVariant("ui/card", icons, 140, 140), new(0.5f, 0.5f), new(0, 0), new(140, 140), menu.privacy_btn, parent: row);
-        s.Button("Remove_Ads", ArtLibrary.Shared.GetVariant("ui/close", icons, 140, 140), new(0.5f, 0.5f), new(220, 0), new(140, 140), menu.remove_ads, parent: row);
-        var restore = s.Image("Restore", ArtLibrary.Shared.GetVariant("ui/coin", icons, 140, 140), new(0.5f, 0.5f), new(220, 0), new(140, 140), row);
+        var row = s.Ui("Menu_Row", new(0.5f, 1f), new(0, -110), new(1000, 150));
+        s.Button("More", ArtLibrary.Shared.GetVariant("ui/star", icons, 120, 120), new(0.5f, 0.5f), new(110, 0), new(120, 120), menu.more_btn, parent: row);
+        s.Button("Privacy", ArtLibrary.Shared.GetVariant("ui/card", icons, 120, 120), new(0.5f, 0.5f), new(250, 0), new(120, 120), menu.privacy_btn, parent: row);
+        s.Button("Remove_Ads", ArtLibrary.Shared.GetVariant("ui/close", icons, 120, 120), new(0.5f, 0.5f), new(390, 0), new(120, 120), menu.remove_ads, parent: row);
+        var restore = s.Image("Restore", ArtLibrary.Shared.GetVariant("ui/coin", icons, 120, 120), new(0.5f, 0.5f), new(390, 0), new(120, 120), row);
         // Shown in place of "Remove_Ads" once ads were switched off.
         restore.Enabled = false;
-        s.Text("More_Text", "More", new(0.5f, 0.5f), new(-220, -95), new(220, 50), 34f, row);
-        s.Text("Privacy_Text", "Privacy", new(0.5f, 0.5f), new(0, -95), new(220, 50), 34f, row);
-        s.Text("Ads_Text", "No ads", new(0.5f, 0.5f), new(220, -95), new(220, 50), 34f, row);
     }
 }
