@@ -59,6 +59,7 @@ public static class Program
     private static int Run(AppOptions options, GameCatalogue catalogue, string dataDir, EngineLog log, string version)
     {
         log.Info($"squishbox {version}; data in {dataDir}");
+        if (options.DebugSpeed != 1) log.Info(FormattableString.Invariant($"debug: the game clock runs {options.DebugSpeed}x as fast"));
         var windowOptions = new DesktopWindowOptions
         {
             Width = options.WindowWidth,
@@ -69,6 +70,7 @@ public static class Program
             Log = m => log.Info($"desktop: {m}"),
         };
         var clock = new StopwatchClock();
+        IRealClock gameClock = options.DebugSpeed == 1 ? clock : new FasterClock(clock, options.DebugSpeed);
         Engine? engine = null;
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
@@ -76,7 +78,7 @@ public static class Program
         {
             if (engine == null)
             {
-                engine = new Engine(catalogue.Scenes, log, clock, seed: Environment.TickCount);
+                engine = new Engine(catalogue.Scenes, log, gameClock, seed: Environment.TickCount);
                 engine.Input.Source = new DesktopInputSource(window);
                 EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
                     new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), version);
@@ -99,6 +101,12 @@ public static class Program
         if (engine != null) engine.Services.TryGet<PreferencesStore>()?.Flush();
         log.Info("bye");
         return code;
+    }
+
+    /// <summary>Real time sped up by a factor, so a window test can play through long scripted waits quickly.</summary>
+    private sealed class FasterClock(IRealClock real, double factor) : IRealClock
+    {
+        public double Now => real.Now * factor;
     }
 
     private static double SinceLaunchMs()

@@ -30,11 +30,12 @@ public static class FluffySlimeScene
         k.Asset("mixer0", () => Pic("mixer0", name: "mixer0"));
 
         // The blender: base with its button, the jar ("Bowl") with its layers, the lid ("Top").
-        var mixer = k.Sprite("Mixer", "mixer0", -0.35f, -3.95f, 4);
+        // The base is squat so it and its button stay clear of the banner along the bottom of the screen.
+        var mixer = k.Sprite("Mixer", "mixer0", -0.35f, -3.65f, 4);
         var frames = new List<Platform.Rendering.Sprite> { Pic("mixer1"), Pic("mixer2") };
         mixer.Add(new BlinkAnimation { animArray = frames, time = 0.12f, loop = true, Enabled = false });
         mixer.Add(new BlinkAnimation1 { animArray = frames, time = 0.09f, loop = true, Enabled = false });
-        var button = k.Obj("Blender_Button", 0, -0.07f, mixer);
+        var button = k.Obj("Blender_Button", 0, 0.02f, mixer);
         button.Add(new BoxCollider2D { Size = new Vector2(0.75f, 0.75f) });
 
         var bowl = k.Sprite("Bowl", "blender_jar", -0.35f, -9, 5);
@@ -63,7 +64,7 @@ public static class FluffySlimeScene
         foreach (var (colour, paint) in Paint)
         {
             var bottle = k.Sprite(colour, Pic("colour_bottle", "paint", paint), x, 0, 20, shelf);
-            k.Hint(colour + "_Hint", bottle, 0.55f).Require<Platform.Rendering.SpriteRenderer>().Enabled = true;
+            k.ShelfHint(colour + "_Hint", bottle);
             k.Pour(colour + "_Pour", bottle, 0, 0.7f, C(paint));
             x += 1.05f;
         }
@@ -73,10 +74,13 @@ public static class FluffySlimeScene
         var eyeDrop = k.Sprite("EyeDrop", "eyedrop", 2.2f, -7.56f, 20);
         var drop = k.Sprite("Drop", "dropper", 0.03f, 0.94f, 19, eyeDrop);
         k.Hint("Drop_Ind", drop, 1.52f);
-        k.Pour("Drop_Particle", drop, 0, -0.8f, C("#9FD3FF"), rate: 12);
+        k.AudiblePour("Drop_Particle", drop, 0, -0.8f, C("#9FD3FF"), SoundNames.Bubble, rate: 12);
 
-        var hand = k.Sprite("Hand", Pic("ui/pointer_hand"), 0.75f, -4.45f, 80, visible: false);
+        // The hand comes from the right with its fingertip (the pivot) on the button's rim, nudging it.
+        var hand = k.Sprite("Hand", Pic("ui/pointer_hand", pivot: new Vector2(0.414f, 0.956f)), -0.02f, -3.63f, 80, visible: false);
         hand.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        hand.Add(new RightArrow());
 
         // The second bowl, the water jug, the starch and the spoon wait off the right-hand screen.
         var bowl2 = k.Sprite("Bowl2", "bowl_back", 10.5f, -1.36f, 2);
@@ -106,15 +110,11 @@ public static class FluffySlimeScene
 
         // The blender button counts only while the hand points at it: first press, then the second.
         int presses = 0;
-        button.Add(new SceneButton
+        k.Button(button, () =>
         {
-            Available = () => hand.Require<Platform.Rendering.SpriteRenderer>().Enabled,
-            Clicked = () =>
-            {
-                if (presses++ == 0) recipe.blender_btn();
-                else recipe.blender_btn2();
-            },
-        });
+            if (presses++ == 0) recipe.blender_btn();
+            else recipe.blender_btn2();
+        }, () => hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
 
         RecipeSceneParts.EndPanel(k, "Black_Bg", RecipeSceneParts.SlimeSprite,
             ("btn_squish", -1.1f, recipe.squish_btn), ("btn_poke", 1.1f, recipe.poking_btn));
