@@ -66,6 +66,8 @@ public static class Program
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
             Audio = !options.Mute,
+            // Frame timing runs uncapped (SQUISHBOX_FPS=0) to see what a frame really costs.
+            TargetFps = int.TryParse(Environment.GetEnvironmentVariable("SQUISHBOX_FPS"), out var fps) ? fps : 60,
             ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
             Log = m => log.Info($"desktop: {m}"),
         };
@@ -74,10 +76,22 @@ public static class Program
         Engine? engine = null;
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
+        // The first scene's art is rasterised while the window opens.
+        var warm = Task.Run(() => ShellArt.Warm(options.Scene == null));
+        double firstSceneMs = -1;
+
         int code = DesktopWindow.Run(windowOptions, window =>
         {
+            if (window.FrameCount == 0)
+            {
+                // Something on screen at once: the shell's background colour, then the scene from the next frame.
+                Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(246, 240, 255, 255));
+                log.Info(FormattableString.Invariant($"first frame after {SinceLaunchMs():F0} ms (window open in {window.OpenMilliseconds:F0} ms)"));
+                return true;
+            }
             if (engine == null)
             {
+                warm.Wait();
                 engine = new Engine(catalogue.Scenes, log, gameClock, seed: Environment.TickCount);
                 engine.Input.Source = new DesktopInputSource(window);
                 EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
@@ -89,9 +103,11 @@ public static class Program
             }
 
             engine.RunFrame();
-
-            if (window.FrameCount == 0)
-                log.Info(FormattableString.Invariant($"first frame after {SinceLaunchMs():F0} ms (window open in {window.OpenMilliseconds:F0} ms)"));
+            if (firstSceneMs < 0)
+            {
+                firstSceneMs = SinceLaunchMs();
+                log.Info(FormattableString.Invariant($"first scene frame after {firstSceneMs:F0} ms"));
+            }
 
             bool timeUp = options.QuitAfterSeconds is { } limit && clock.Now >= limit;
             bool more = !engine.QuitRequested && !timeUp;
@@ -99,6 +115,8 @@ public static class Program
             return more;
         });
         if (engine != null) engine.Services.TryGet<PreferencesStore>()?.Flush();
+        if (engine?.GetSystem<SceneRenderer>() is { } renderer && renderer.FrameStats() is { frames: > 0 } st)
+            log.Info(FormattableString.Invariant($"frame time: median {st.medianFrame:F1} ms, p99 {st.p99Frame:F1} ms; drawing median {st.medianDraw:F1} ms, p99 {st.p99Draw:F1} ms over {st.frames} frames; {GC.CollectionCount(0)} gen0 collections"));
         log.Info("bye");
         return code;
     }

@@ -48,7 +48,8 @@ public sealed class GameCatalogue
         g.Scene(SlimeMaking.Scenes.RainbowSlimeScene.Name, SlimeMaking.Scenes.RainbowSlimeScene.Build, MainList, SlimeMaking.Scenes.RainbowSlimeScene.BuildIndex);
         g.Scene(SlimeMaking.Scenes.FluffySlimeScene.Name, SlimeMaking.Scenes.FluffySlimeScene.Build, MainList, SlimeMaking.Scenes.FluffySlimeScene.BuildIndex);
 
-        // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection) ----
+        // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection, 11 decoration) ----
+        SlimePlay.Scenes.SlimePlayScenes.Register(g);
 
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
 
@@ -58,6 +59,13 @@ public sealed class GameCatalogue
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
 
         // ---- Painting (10) ----
+
+        // ---- Engine showcase (by name only, not on the hub) ----
+        g.Scene(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+
+        // The painting selection leads to index 10, so it exists only once the painting scene does.
+        if (g.Scenes.ByIndex(MainList, 10) != null)
+            g.Scene(PaintSelectionScene.Name, PaintSelectionScene.Build).Card(PaintSelectionScene.Name, "Paint", "hub/paint_brush");
 
         // The bottle-flip title leads to index 1 of its list, so it exists only once that game does.
         if (g.Scenes.ByIndex(BottleFlipList, 1) != null)

@@ -31,6 +31,20 @@ public sealed class SceneRenderer : IEngineSystem
     private readonly List<Item2D> items = new();
     private readonly List<PointLight> points = new();
     private PTexture? dot;
+    private readonly OpacityCache opacity = new();
+
+    /// <summary>Quads covering at least this many screen pixels are drawn unblended when nothing of them is see-through.</summary>
+    private const float UnblendedArea = 200_000f;
+
+    private bool DrawUnblended(PTexture? t, Vector4 color, float screenArea) =>
+        screenArea >= UnblendedArea && color.W >= 0.999f && (t == null || opacity.IsOpaque(t));
+
+    private static void Unblended(bool on)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+    }
 
     private static readonly Comparison<(MeshRenderer r, float depth)> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
     private static readonly Comparison<Item2D> BySorting = static (a, b) =>
@@ -57,7 +71,11 @@ public sealed class SceneRenderer : IEngineSystem
 
     private int H => window.LogicalHeight;
 
-    public void OnSceneUnloading(Scene scene) => text.Clear();
+    public void OnSceneUnloading(Scene scene)
+    {
+        text.Clear();
+        opacity.Clear();
+    }
 
     public void Run(FramePhase phase, Engine engine)
     {
@@ -65,7 +83,53 @@ public sealed class SceneRenderer : IEngineSystem
         Draw(engine);
     }
 
+    private readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly float[] periods = new float[4096];
+    private readonly float[] drawTimes = new float[4096];
+    private int statCount;
+    private double lastFrameAt = -1;
+
+    /// <summary>
+    /// Median and 99th percentile, in milliseconds, of the time between frames and of drawing alone, over the
+    /// last frames (the first second after a scene load is left out: it uploads textures).
+    /// </summary>
+    public (float medianFrame, float p99Frame, float medianDraw, float p99Draw, int frames) FrameStats()
+    {
+        int n = Math.Min(statCount, periods.Length);
+        if (n == 0) return (0, 0, 0, 0, 0);
+        var a = periods[..n];
+        var b = drawTimes[..n];
+        Array.Sort(a);
+        Array.Sort(b);
+        return (a[n / 2], a[Math.Min(n - 1, (int)(n * 0.99f))], b[n / 2], b[Math.Min(n - 1, (int)(n * 0.99f))], n);
+    }
+
+    public void ResetStats()
+    {
+        statCount = 0;
+        AllocatedWhileDrawing = 0;
+    }
+
+    /// <summary>Bytes allocated by drawing since the first second (steady frames should add nothing).</summary>
+    public long AllocatedWhileDrawing { get; private set; }
+
     public void Draw(Engine engine)
+    {
+        double start = watch.Elapsed.TotalMilliseconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        DrawAll(engine);
+        if (engine.Time.RealTime > 1.0) AllocatedWhileDrawing += GC.GetAllocatedBytesForCurrentThread() - allocated;
+        double end = watch.Elapsed.TotalMilliseconds;
+        if (lastFrameAt >= 0 && engine.Time.RealTime > 1.0)
+        {
+            int i = statCount++ % periods.Length;
+            periods[i] = (float)(start - lastFrameAt);
+            drawTimes[i] = (float)(end - start);
+        }
+        lastFrameAt = start;
+    }
+
+    private void DrawAll(Engine engine)
     {
         var world = RenderWorld.Of(engine);
         cameras.Clear();
@@ -98,6 +162,7 @@ public sealed class SceneRenderer : IEngineSystem
         }
         else if (!first) ClearDepth();
 
+        currentCamera = cam;
         var t = cam.Transform;
         var pos = t.Position;
         float fov = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView;
@@ -111,6 +176,7 @@ public sealed class SceneRenderer : IEngineSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
+            if (!cam.Sees(r.SceneObject)) continue;
             switch (r)
             {
                 case MeshRenderer mr when mr.Mesh != null:
@@ -127,7 +193,7 @@ public sealed class SceneRenderer : IEngineSystem
         }
         var ps = world.ParticleSystems;
         for (int i = 0; i < ps.Count; i++)
-            if (ps[i].ParticleCount > 0) items.Add(new Item2D(ps[i], ps[i].Renderer.SortingOrder, ps[i].SceneObject.Id));
+            if (ps[i].ParticleCount > 0 && cam.Sees(ps[i].SceneObject)) items.Add(new Item2D(ps[i], ps[i].Renderer.SortingOrder, ps[i].SceneObject.Id));
 
         Gl.FrontFace(Gl.Cw);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], false);
@@ -141,6 +207,9 @@ public sealed class SceneRenderer : IEngineSystem
             items.Sort(BySorting);
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
+            // Without meshes there is nothing to hide behind: skip the depth test's per-pixel read.
+            bool flat = opaque.Count == 0 && transparent.Count == 0;
+            if (flat) Rlgl.DisableDepthTest();
             for (int i = 0; i < items.Count; i++)
             {
                 switch (items[i].C)
@@ -151,6 +220,7 @@ public sealed class SceneRenderer : IEngineSystem
                 }
             }
             Rlgl.DrawRenderBatchActive();
+            if (flat) Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
         }
@@ -202,12 +272,23 @@ public sealed class SceneRenderer : IEngineSystem
         if (transparentPass && mat != null && (mat.SrcBlend != BlendFactor.SrcAlpha || mat.DstBlend != BlendFactor.OneMinusSrcAlpha))
         {
             using (BlendScope.Custom((int)mat.SrcBlend, (int)mat.DstBlend))
-                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: true);
+                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: false);
         }
-        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: transparentPass);
+        // Transparent meshes keep writing depth: drawn far to near they still blend over what is behind them,
+        // and with depth writes off the lit shader's draws did not show up at all under llvmpipe.
+        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: false);
     }
 
     private uint TextureId(PTexture? t) => t == null ? Rlgl.GetTextureIdDefault() : window.Textures.Get(t).Id;
+
+    private PCamera? currentCamera;
+
+    private static float ScreenArea(PCamera cam, Vector3 a, Vector3 b)
+    {
+        var pa = cam.WorldToScreenPoint(a);
+        var pb = cam.WorldToScreenPoint(b);
+        return MathF.Abs((pb.X - pa.X) * (pb.Y - pa.Y));
+    }
 
     private void DrawSprite(SpriteRenderer sr)
     {
@@ -238,6 +319,12 @@ public sealed class SceneRenderer : IEngineSystem
                 Quads.Quad(id, ll, ul, ur, lr, uvLL, uvUR, color.ToVector4());
                 Rlgl.DrawRenderBatchActive();
             }
+        }
+        else if (DrawUnblended(s.Texture, color.ToVector4(), ScreenArea(currentCamera!, sr.Transform.TransformPoint(new Vector3(x0, y0, 0)), sr.Transform.TransformPoint(new Vector3(x1, y1, 0)))))
+        {
+            Unblended(true);
+            Quads.Quad(id, ll, ul, ur, lr, uvLL, uvUR, color.ToVector4());
+            Unblended(false);
         }
         else Quads.Quad(id, ll, ul, ur, lr, uvLL, uvUR, color.ToVector4());
     }
@@ -424,7 +511,14 @@ public sealed class SceneRenderer : IEngineSystem
             DrawSliced(m, id, r, s, c);
             return;
         }
-        LocalQuad(m, id, r.X, r.Y, r.XMax, r.YMax, new(u0, vb), new(u1, vt), c);
+        float scale = new Vector3(m.M11, m.M12, m.M13).Length() * new Vector3(m.M21, m.M22, m.M23).Length();
+        if (DrawUnblended(s?.Texture, c, r.Width * r.Height * scale))
+        {
+            Unblended(true);
+            LocalQuad(m, id, r.X, r.Y, r.XMax, r.YMax, new(u0, vb), new(u1, vt), c);
+            Unblended(false);
+        }
+        else LocalQuad(m, id, r.X, r.Y, r.XMax, r.YMax, new(u0, vb), new(u1, vt), c);
     }
 
     private void DrawSliced(Matrix4x4 m, uint id, Rect r, Sprite s, Vector4 c)
@@ -531,4 +625,31 @@ public sealed class SceneRenderer : IEngineSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
     }
+}
+
+/// <summary>
+/// Which textures have no transparent pixel, so large quads of them can be drawn without blending (under
+/// software rendering a blended full-screen quad costs a read of every pixel it covers). Textures that keep
+/// changing are not scanned again and again: after a few versions they count as transparent.
+/// </summary>
+internal sealed class OpacityCache
+{
+    private readonly Dictionary<PTexture, (int version, int changes, bool opaque)> known = new(ReferenceEqualityComparer.Instance);
+
+    public bool IsOpaque(PTexture t)
+    {
+        if (known.TryGetValue(t, out var k))
+        {
+            if (k.version == t.Version) return k.opaque;
+            if (k.changes >= 3) { known[t] = (t.Version, k.changes, false); return false; }
+        }
+        bool opaque = true;
+        var p = t.Pixels;
+        for (int i = 3; i < p.Length; i += 4)
+            if (p[i] != 255) { opaque = false; break; }
+        known[t] = (t.Version, k.changes + 1, opaque);
+        return opaque;
+    }
+
+    public void Clear() => known.Clear();
 }

@@ -34,6 +34,11 @@ public sealed class HeadlessInput : IInputSource
 
     public void SetRight(bool down) => rightHeld = down;
 
+    private float wheel;
+
+    /// <summary>Turns the mouse wheel by notches (positive away from the user) for the next frame.</summary>
+    public void Wheel(float notches) => wheel += notches;
+
     public void KeyDown(Key k)
     {
         keys.Add(k);
@@ -51,6 +56,8 @@ public sealed class HeadlessInput : IInputSource
         frame.ButtonPressed[0] = pressEdge;
         frame.ButtonReleased[0] = releaseEdge;
         frame.ButtonHeld[1] = rightHeld;
+        frame.Wheel = wheel;
+        wheel = 0f;
         pressEdge = releaseEdge = false;
         Array.Clear(frame.KeyHeld);
         foreach (var k in keys) frame.KeyHeld[(int)k] = true;

@@ -26,6 +26,11 @@ public sealed class Camera : Component
     public CameraClearFlags ClearFlags { get; set; } = CameraClearFlags.SolidColor;
     /// <summary>Normalised part of the screen (0..1) this camera draws into.</summary>
     public Rect ViewportRect { get; set; } = new(0, 0, 1, 1);
+    /// <summary>Layers (bits of <see cref="SceneObject.Layer"/>) this camera draws; all by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
+    public bool Sees(SceneObject obj) => (CullingMask & (1 << (obj.Layer & 31))) != 0;
+
     /// <summary>When set, the camera draws into this texture instead of the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 

@@ -118,10 +118,18 @@ public sealed class UISystem : IEngineSystem, IPointerPicker
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.IsActiveAndEnabled || IsNested(c)) continue;
             c.FitScreen();
             Walk(c.Transform, 1f, default, false, true, true);
         }
+    }
+
+    /// <summary>A canvas inside another one is drawn as part of the outer one's hierarchy, not twice.</summary>
+    private static bool IsNested(Canvas c)
+    {
+        for (var t = c.Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<Canvas>() != null) return true;
+        return false;
     }
 
     private void SortCanvases()

@@ -46,6 +46,23 @@ public class ShootTests
     }
 
     [Fact]
+    public void Taps_straight_ahead_knock_the_cans_over()
+    {
+        using var g = new BallGameHost(BallGameScenes.Shooter);
+        g.RunSeconds(1);
+        var cans = g.Engine.ActiveScene!.AllObjects().Where(o => o.Name == "Can").ToList();
+        var before = cans.Select(c => c.Transform.Position).ToList();
+        foreach (var y in new[] { 900f, 980f, 1060f })
+        {
+            g.Host.Click(540, y);
+            g.RunSeconds(0.4);
+        }
+        g.RunSeconds(1);
+        Assert.True(cans.Zip(before).Count(p => Vector3.Distance(p.First.Transform.Position, p.Second) > 0.1f) >= 2);
+        Assert.Contains(Squishbox.Game.Sound.BallGameSounds.Clank, g.Host.SoundsPlayed);
+    }
+
+    [Fact]
     public void The_seven_shot_sounds_are_distinct_clips()
     {
         var clips = Enumerable.Range(1, 7).Select(Squishbox.Game.Sound.BallGameSounds.Shot).ToList();

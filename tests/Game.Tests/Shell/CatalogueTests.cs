@@ -45,3 +45,20 @@ public class CatalogueTests
         Assert.DoesNotContain("/../", l.StorePage("x/../../evil"));
     }
 }
+
+public class GatedScreensTests
+{
+    [Fact]
+    public void The_paint_selection_opens_index_10_with_the_music_stopped()
+    {
+        var g = ShellFixtures.Catalogue();
+        g.Scene("Painting", _ => { }, SceneCatalogue.MainList, 10);
+        g.Scene(Squishbox.Game.Shell.Scenes.PaintSelectionScene.Name, Squishbox.Game.Shell.Scenes.PaintSelectionScene.Build);
+        using var host = ShellFixtures.Host(g, Squishbox.Game.Shell.Scenes.PaintSelectionScene.Name);
+        host.ClickOn("Paint");
+        host.RunFrame();
+        Assert.Equal("Painting", host.ActiveSceneName);
+        // Opened without the splash's music keeper: a warning, no error.
+        Assert.Empty(host.Errors);
+    }
+}

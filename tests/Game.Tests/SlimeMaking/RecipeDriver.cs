@@ -13,7 +13,7 @@ internal sealed class RecipeDriver : IDisposable
 
     public RecipeDriver(Action<Scene> build, string name)
     {
-        SlimePlay.Slime_GameManager.ResetForTests();
+        Squishbox.Game.SlimePlay.Slime_GameManager.ResetForTests();
         Host = HeadlessHost.ForScene(build, name);
     }
 

@@ -119,12 +119,6 @@ public static class BasketballArt
         var bleachers = BallArtKit.Stands("bleachers", width, 4, 0.55f, 0.9f, BallArtKit.Steel, seed: 21);
         bleachers.Local = Pose.At(new Vector3(0, 0, 9.2f));
         root.With(bleachers);
-        var scoreboard = Part.Pivot("scoreboard", new Vector3(0, 8.6f, 12.6f));
-        scoreboard.With(new Part("screen", Primitives.RoundedBox(new Vector3(2.6f, 1.4f, 0.3f), 0.1f, 2), BallArtKit.Ink, Vector3.Zero));
-        Rgba[] lamps = [BallArtKit.Coral, BallArtKit.Sun, BallArtKit.Grass];
-        for (int i = 0; i < 3; i++)
-            scoreboard.With(new Part($"lamp{i}", Primitives.Sphere(0.18f, 12, 6), lamps[i], new Vector3(-0.7f + i * 0.7f, 0, -0.16f), Vector3.Zero, new Vector3(1, 1, 0.4f)));
-        root.With(scoreboard);
         return root;
     }
 }

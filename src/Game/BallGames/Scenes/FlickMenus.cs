@@ -26,6 +26,9 @@ internal static class FlickMenus
         kit.Label("Score", canvas, "0", new Vector2(0, 720), new Vector2(760, 150), 128, palette.Accent, ink);
 
         // Menus sit low on the screen so the goal or hoop stays in view above them.
+        var pop = kit.Label("Score pop", canvas, "", new Vector2(0, 420), new Vector2(600, 200), 150, palette.Accent, ink);
+        pop.SceneObject.Add(new ScorePop { score = () => FlickGame<T>.score });
+
         var start = kit.Rect("Start menu", canvas, new Vector2(0, -380), new Vector2(860, 820));
         kit.Picture("Start panel", start, "ui/panel", Vector2.Zero, new Vector2(860, 820), palette);
         kit.Label("Title", start, title, new Vector2(0, 290), new Vector2(800, 130), 110, ink);

@@ -14,54 +14,51 @@ namespace Squishbox.Game.BallGames.Scenes;
 public static class ShooterScene
 {
     public static readonly Vector3 CameraPosition = new(-0.5f, 1.7f, 0);
-    public const float FieldOfView = 60f;
-    public const float BackX = 14f, ShelfX = 10f;
-    public static readonly float[] ShelfHeights = [1.0f, 1.9f];
+    public const float FieldOfView = 70f;
+    public const float BackX = 8f;
     public const float Speed = 40f;
+
+    // Pellets keep the lateral offset they start with one unit in front of the camera, so everything worth
+    // hitting stands in the narrow column straight ahead: a can pyramid, a row of cans behind, the bullseye.
+    static readonly (float X, float Top, float Width)[] Tables = [(3.6f, 1.15f, 1.2f), (5.8f, 1.75f, 1.2f)];
+    const float BullseyeHeight = 1.75f;
 
     public static void Build(Scene scene)
     {
         var kit = new BallSceneKit(scene);
         var palette = Palette.BallGames;
 
-        var camera = kit.Camera(CameraPosition, CameraPosition + new Vector3(10, -0.25f, 0), FieldOfView, Rgba.FromHex("#3B2F5C"));
+        var camera = kit.Camera(CameraPosition, CameraPosition + new Vector3(10, 0, 0), FieldOfView, Rgba.FromHex("#3B2F5C"));
         kit.Sound(camera.SceneObject, BallSceneKit.Clip(SoundNames.MusicPlayful), 0.3f, playOnAwake: true).Loop = true;
         kit.Sunlight(new Vector3(0.6f, -1f, 0.3f));
 
-        kit.Prop(ShooterArt.Booth(BackX, ShelfX, ShelfHeights), Vector3.Zero);
+        kit.Prop(ShooterArt.Booth(BackX, BullseyeHeight, Tables), Vector3.Zero);
 
         SoccerScene.Solid(kit, "Floor", new Vector3(BackX / 2f, -0.5f, 0), new Vector3(BackX + 4, 1, 10), 0.7f, 0.2f);
         SoccerScene.Solid(kit, "Back wall", new Vector3(BackX + 0.1f, 3f, 0), new Vector3(0.4f, 6, 8), 0.5f, 0.3f);
         SoccerScene.Solid(kit, "Side left", new Vector3(BackX / 2f, 3f, -3.7f), new Vector3(BackX, 6, 0.2f), 0.5f, 0.3f);
         SoccerScene.Solid(kit, "Side right", new Vector3(BackX / 2f, 3f, 3.7f), new Vector3(BackX, 6, 0.2f), 0.5f, 0.3f);
-        foreach (float h in ShelfHeights)
-            SoccerScene.Solid(kit, $"Shelf {h}", new Vector3(ShelfX, h - 0.06f, 0), new Vector3(0.7f, 0.12f, 6.4f), 0.6f, 0.1f);
+        foreach (var (x, top, width) in Tables)
+            SoccerScene.Solid(kit, $"Table {x}", new Vector3(x, top / 2f, 0), new Vector3(0.6f, top, width), 0.6f, 0.1f);
 
-        // Cans on the shelves, crates stacked on the floor.
+        // A pyramid of cans on the near table, a row on the far one.
         var clank = BallGameSounds.CanClank();
+        float pitch = ShooterArt.CanRadius * 2 + 0.012f;
         int n = 0;
-        foreach (float h in ShelfHeights)
-            for (int i = 0; i < 9; i++)
-            {
-                float z = -2.6f + i * 0.65f;
-                var can = kit.Prop(ShooterArt.Can(n++), new Vector3(ShelfX, h + ShooterArt.CanHeight / 2f + 0.01f, z));
-                can.Name = "Can";
-                Dynamic(can, 0.4f);
-                var c = can.AddComponent<CylinderCollider>();
-                c.Radius = ShooterArt.CanRadius;
-                c.Height = ShooterArt.CanHeight;
-                can.Add(new ImpactSound { clip = clank, minSpeed = 0.8f });
-            }
+        for (int row = 0; row < 4; row++)
+            for (int i = 0; i < 4 - row; i++)
+                Can(kit, clank, n++, new Vector3(Tables[0].X, Tables[0].Top + ShooterArt.CanHeight * (row + 0.5f) + 0.004f * row, (i - (3 - row) / 2f) * pitch));
+        for (int i = 0; i < 5; i++)
+            Can(kit, clank, n++, new Vector3(Tables[1].X, Tables[1].Top + ShooterArt.CanHeight / 2f + 0.002f, (i - 2) * pitch * 1.3f));
+
+        // Crates stacked by the side wall: scenery that pellets bounce off.
         float s = ShooterArt.CrateSize;
-        for (int row = 0; row < 3; row++)
-            for (int i = 0; i < 3 - row; i++)
+        for (int row = 0; row < 2; row++)
+            for (int i = 0; i < 2 - row; i++)
             {
-                float z = (i - (2 - row) / 2f) * (s + 0.02f) + 1.6f;
-                var crate = kit.Prop(ShooterArt.Crate(), new Vector3(ShelfX - 2.2f, s / 2f + row * (s + 0.005f), z));
+                var crate = kit.Prop(ShooterArt.Crate(), new Vector3(3.2f, s / 2f + row * s, 2.4f - i * (s + 0.02f) - row * s / 2f));
                 crate.Name = "Crate";
-                Dynamic(crate, 1.2f);
                 crate.AddComponent<BoxCollider>().Size = new Vector3(s, s, s);
-                crate.Add(new ImpactSound { clip = BallSceneKit.Clip(SoundNames.Thud), minSpeed = 1f });
             }
 
         var shooter = kit.Object("Shooter", Vector3.Zero);
@@ -71,7 +68,18 @@ public static class ShooterScene
 
         var canvas = kit.Canvas();
         kit.TopPanel(canvas, palette);
-        kit.Label("Hint", canvas, "Tap anywhere to shoot!", new Vector2(0, -640), new Vector2(900, 100), 60, BallArtKit.White, palette.Ink);
+        kit.Label("Hint", canvas, "Tap to shoot the cans!", new Vector2(0, -640), new Vector2(900, 100), 60, BallArtKit.White, palette.Ink);
+    }
+
+    static void Can(BallSceneKit kit, AudioClip clank, int variant, Vector3 at)
+    {
+        var can = kit.Prop(ShooterArt.Can(variant), at);
+        can.Name = "Can";
+        Dynamic(can, 0.15f);
+        var c = can.AddComponent<CylinderCollider>();
+        c.Radius = ShooterArt.CanRadius;
+        c.Height = ShooterArt.CanHeight;
+        can.Add(new ImpactSound { clip = clank, minSpeed = 0.8f });
     }
 
     static void Dynamic(SceneObject o, float mass)
@@ -85,7 +93,7 @@ public static class ShooterScene
     {
         var pellet = kit.Template("Pellet", ShooterArt.Pellet());
         var body = pellet.AddComponent<Rigidbody>();
-        body.Mass = 0.25f;
+        body.Mass = 0.1f;
         body.ContinuousCollision = true;
         pellet.AddComponent<SphereCollider>().Radius = ShooterArt.PelletRadius;
         pellet.Add(new SelfDestruct { seconds = 4f });

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Squishbox.Platform;
+using Squishbox.Platform.Rendering;
+
+namespace Squishbox.Game.SlimePlay.Kit;
+
+/// <summary>
+/// Makes the mesh of its object soft: every vertex hangs on a spring to its rest place, a press pushes the
+/// vertices around the pressed point away from it, and each frame the springs pull them back with a little
+/// overshoot, so the slime dents under the finger and wobbles back. The spring strengths are scene data.
+/// </summary>
+public sealed class SoftSlimeBody : Component
+{
+    /// <summary>Spring strength pulling a vertex back to rest (per second).</summary>
+    public float bounceSpeed = 60f;
+
+    /// <summary>Damping of a vertex's velocity (per second).</summary>
+    public float stiffness = 5f;
+
+    private Mesh? mesh;
+    private SpringField? springs;
+    // A body never pressed is exactly at rest, and stepping it would change nothing.
+    private bool wasPressedSinceRest;
+
+    /// <summary>The springs, once the body has started (null before, or without a mesh).</summary>
+    public SpringField? Springs => springs;
+
+    /// <summary>How far the vertex that moved most is from rest, in local units.</summary>
+    public float MaxDisplacement
+    {
+        get
+        {
+            if (springs == null) return 0f;
+            float max = 0f;
+            var p = springs.Positions;
+            var r = springs.Rest;
+            for (int i = 0; i < p.Length; i++) max = MathF.Max(max, Vector3.DistanceSquared(p[i], r[i]));
+            return MathF.Sqrt(max);
+        }
+    }
+
+    protected override void Start()
+    {
+        var filter = SceneObject.Require<MeshFilter>();
+        var shared = filter.Mesh ?? throw new MissingObjectException($"mesh of \"{Name}\"", SceneObject.Scene?.Name);
+        // The body rewrites its mesh every frame, so it works on its own copy.
+        mesh = new Mesh(shared.Name + " (soft)", (Vector3[])shared.Vertices.Clone(), shared.Triangles, shared.Normals, shared.Uv);
+        filter.Mesh = mesh;
+        if (GetComponent<MeshRenderer>() is { } r) r.Mesh = mesh;
+        springs = new SpringField(mesh.Vertices);
+    }
+
+    protected override void Update()
+    {
+        if (springs == null || mesh == null) return;
+        float dt = Time.DeltaTime;
+        if (dt <= 0f || !wasPressedSinceRest) return;
+        springs.Step(bounceSpeed, stiffness, dt);
+        mesh.RecalculateBounds();
+        mesh.MarkChanged();
+    }
+
+    /// <summary>Presses the body at a world point for this frame.</summary>
+    public void ApplyPressureToPoint(Vector3 point, float pressure, float targetElevation, float followFactor, float maxFollow, float aoe, float sum)
+    {
+        if (springs == null) return;
+        var local = Transform.InverseTransformPoint(point);
+        springs.Press(local, pressure, targetElevation, followFactor, maxFollow, aoe, sum, Time.DeltaTime);
+        wasPressedSinceRest = true;
+    }
+
+    /// <summary>The world point on the body's plane under a screen point, seen through <paramref name="camera"/>.</summary>
+    public Vector3 ScreenToBodyPlane(Camera camera, Vector2 screen)
+    {
+        var ray = camera.ScreenPointToRay(screen);
+        var normal = Transform.Forward;
+        float denom = Vector3.Dot(ray.Direction, normal);
+        if (MathF.Abs(denom) < 1e-6f) return ray.Origin;
+        float t = Vector3.Dot(Transform.Position - ray.Origin, normal) / denom;
+        return ray.GetPoint(t);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Squishbox.Game;
+using Squishbox.Game.BallGames.Scenes;
+using Squishbox.Platform;
+using Squishbox.Platform.Rendering;
+
+namespace Squishbox.EndToEnd.Tests.BallGames;
+
+/// <summary>
+/// The real game process in a real window, played with real pointer events (xdotool): press Play, flick or swipe
+/// balls for a full 60-second game, and read the final score from the engine log. Screenshots during play (F12)
+/// and at game over land in the artifacts folder.
+/// </summary>
+[Collection("ball games windows")]
+public partial class BallGamesAppTests
+{
+    private const int WindowWidth = 576, WindowHeight = 1024;
+    private const double Scale = WindowWidth / 1080.0;
+
+    [GeneratedRegex(@"game over, score (\d+)")]
+    private static partial Regex GameOverLine();
+
+    /// <summary>Logical screen point (origin bottom-left) → window pixel (origin top-left).</summary>
+    private static (int X, int Y) ToWindow(Vector2 logical) =>
+        ((int)Math.Round(logical.X * Scale), (int)Math.Round((1920 - logical.Y) * Scale));
+
+    /// <summary>Where the waiting ball and the Play button of a scene are on the logical screen.</summary>
+    private static (Vector2 Ball, Vector2 Play) Layout(string scene)
+    {
+        using var host = new HeadlessHost(GameCatalogue.Create().Scenes);
+        host.Boot(scene);
+        host.RunFrame();
+        var play = host.Engine.Find("Play")!.Transform.Position;
+        var camera = RenderWorld.Of(host.Engine).MainCamera!;
+        var spawn = host.Engine.Find("spawnpoint")!.Transform.Position;
+        var p = camera.WorldToScreenPoint(spawn);
+        return (new Vector2(p.X, p.Y), new Vector2(play.X, play.Y));
+    }
+
+    private static string Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Trim();
+    }
+
+    private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
+
+    private static void Gesture(string window, Vector2 from, Vector2 by)
+    {
+        var (x0, y0) = ToWindow(from);
+        var args = new List<string> { "mousemove", "--window", window, I(x0), I(y0), "sleep", "0.06", "mousedown", "1", "sleep", "0.05" };
+        for (int k = 1; k <= 6; k++)
+        {
+            var (x, y) = ToWindow(from + by * (k / 6f));
+            args.AddRange(["mousemove", "--window", window, I(x), I(y), "sleep", "0.03"]);
+        }
+        args.AddRange(["mouseup", "1"]);
+        Xdo([.. args]);
+    }
+
+    private static void Play(string scene, Vector2 gesture, string shotName)
+    {
+        if (!File.Exists("/usr/bin/xdotool")) return;
+        var (ball, play) = Layout(scene);
+        var dataDir = Directory.CreateTempSubdirectory("squishbox-balls-").FullName;
+        var artifacts = SceneWindow.ArtifactDir();
+        var gameOverShot = Path.Combine(artifacts, $"app-{shotName}-game-over.png");
+        File.Delete(gameOverShot);
+
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "squishbox.dll"), "--data-dir", dataDir, "--scene", scene,
+                     "--window", $"{WindowWidth}x{WindowHeight}", "--quit-after", "72", "--screenshot", gameOverShot, "--mute" })
+            psi.ArgumentList.Add(a);
+        psi.Environment["SQUISHBOX_AUDIO"] = "off";
+        var lines = new List<string>();
+        using var app = Process.Start(psi)!;
+        app.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        app.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
+        app.BeginOutputReadLine();
+        app.BeginErrorReadLine();
+        try
+        {
+            var window = Xdo("search", "--sync", "--pid", I(app.Id)).Split('\n')[0];
+            Thread.Sleep(1500);
+            var (px, py) = ToWindow(play);
+            Xdo("mousemove", "--window", window, I(px), I(py), "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            var clock = Stopwatch.StartNew();
+            int shots = 0;
+            while (clock.Elapsed.TotalSeconds < 58)
+            {
+                Thread.Sleep(900);
+                Gesture(window, ball, gesture);
+                shots++;
+                if (shots == 3)
+                {
+                    Thread.Sleep(500);
+                    Xdo("windowfocus", "--sync", window, "key", "F12");
+                }
+            }
+            Assert.True(app.WaitForExit(40_000), "the game did not quit after --quit-after");
+            app.WaitForExit();
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(entireProcessTree: true);
+        }
+
+        List<string> log;
+        lock (lines) log = [.. lines];
+        Assert.DoesNotContain(log, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        var over = log.Select(l => GameOverLine().Match(l)).FirstOrDefault(m => m.Success);
+        Assert.True(over != null, "no game over in the log:\n" + string.Join('\n', log.TakeLast(30)));
+        int score = int.Parse(over.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(score > 0, $"{scene}: real flicks scored nothing");
+        Assert.True(File.Exists(gameOverShot));
+        foreach (var shot in Directory.EnumerateFiles(Path.Combine(dataDir, "screenshots"), "*.png"))
+            File.Copy(shot, Path.Combine(artifacts, $"app-{shotName}-play.png"), overwrite: true);
+        File.AppendAllLines(Path.Combine(artifacts, "ball-games-frame-times.txt"), [$"{scene} with real pointer events: final score {score}"]);
+    }
+
+    [DisplayFact]
+    public void Real_flicks_score_in_a_soccer_game() => Play(BallGameScenes.Soccer, new Vector2(0, 560), "soccer");
+
+    [DisplayFact]
+    public void Real_swipes_score_in_a_basketball_game() => Play(BallGameScenes.Basketball, new Vector2(0, 400), "basketball");
+}

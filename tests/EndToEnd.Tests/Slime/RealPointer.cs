@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Squishbox.Platform.Desktop;
+
+namespace Squishbox.EndToEnd.Tests.Slime;
+
+/// <summary>
+/// The X server's own mouse, moved with xdotool over the game's window: presses, drags and strokes reach the game
+/// as real pointer events through the window backend. Each gesture runs as one xdotool process; the script waits
+/// for it to finish before the next.
+/// </summary>
+internal sealed class RealPointer : IDisposable
+{
+    private readonly string window;
+    private Process? running;
+
+    public RealPointer(string windowId) => window = windowId;
+
+    public static string Tool => "/usr/bin/xdotool";
+
+    /// <summary>The window of this process, once it is mapped.</summary>
+    public static string FindWindow(int pid)
+    {
+        var psi = new ProcessStartInfo(Tool) { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "search", "--sync", "--pid", pid.ToString(CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string id = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
+        p.WaitForExit();
+        return id;
+    }
+
+    public bool Busy => running is { HasExited: false };
+
+    /// <summary>Press and release at a logical screen point.</summary>
+    public void Click(Letterbox box, Vector2 logical) =>
+        Start([.. Move(box, logical), "sleep", "0.08", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.05"]);
+
+    /// <summary>Press and hold for <paramref name="seconds"/>, then release.</summary>
+    public void Hold(Letterbox box, Vector2 logical, float seconds) =>
+        Start([.. Move(box, logical), "sleep", "0.08", "mousedown", "1", "sleep", F(seconds), "mouseup", "1", "sleep", "0.05"]);
+
+    /// <summary>Press at <paramref name="from"/>, glide through <paramref name="path"/> and release at its end.</summary>
+    public void Drag(Letterbox box, Vector2 from, IEnumerable<Vector2> path, float stepSeconds = 0.03f)
+    {
+        var args = new List<string>(Move(box, from)) { "sleep", "0.1", "mousedown", "1", "sleep", "0.12" };
+        foreach (var p in path)
+        {
+            args.AddRange(Move(box, p));
+            args.Add("sleep");
+            args.Add(F(stepSeconds));
+        }
+        args.AddRange(["sleep", "0.12", "mouseup", "1", "sleep", "0.05"]);
+        Start(args);
+    }
+
+    /// <summary>A straight drag in <paramref name="steps"/> moves.</summary>
+    public void DragLine(Letterbox box, Vector2 from, Vector2 to, int steps = 14) =>
+        Drag(box, from, Enumerable.Range(1, steps).Select(i => Vector2.Lerp(from, to, i / (float)steps)));
+
+    private string[] Move(Letterbox box, Vector2 logical)
+    {
+        var w = box.LogicalToWindow(logical);
+        return ["mousemove", "--window", window, F(w.X), F(w.Y)];
+    }
+
+    private static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private void Start(IReadOnlyList<string> args)
+    {
+        if (Busy) throw new InvalidOperationException("a gesture is still running");
+        running?.Dispose();
+        var psi = new ProcessStartInfo(Tool) { UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        running = Process.Start(psi);
+    }
+
+    public void Dispose()
+    {
+        if (running is { HasExited: false }) running.Kill();
+        running?.Dispose();
+    }
+}

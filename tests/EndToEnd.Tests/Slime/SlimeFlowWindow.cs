@@ -1,0 +1,154 @@
+using System.Numerics;
+using Squishbox.Game;
+using Squishbox.Platform;
+using Squishbox.Platform.Desktop;
+using Squishbox.Platform.Desktop.SceneDrawing;
+using Squishbox.Platform.Rendering;
+
+namespace Squishbox.EndToEnd.Tests.Slime;
+
+/// <summary>
+/// The game in a real window with the real input backend, run by a script: the script is a sequence of waits
+/// (conditions polled once per frame, on the window's thread) between which it starts real mouse gestures and
+/// saves screenshots. The game clock advances 1/60 s per frame so timings do not depend on drawing speed.
+/// </summary>
+internal sealed class SlimeFlowWindow
+{
+    public Engine Engine { get; private set; } = null!;
+    public DesktopWindow Window { get; private set; } = null!;
+    public RealPointer Pointer { get; private set; } = null!;
+    public List<string> Errors { get; } = new();
+    public List<string> Screenshots { get; } = new();
+    public string Failure { get; private set; } = "";
+    private string artifacts = "";
+
+    /// <summary>Runs the script from <paramref name="scene"/>; false (with <see cref="Failure"/>) when a wait timed out.</summary>
+    public bool Run(string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script, int maxFrames = 20000)
+    {
+        artifacts = ArtifactDir();
+        var log = new EngineLog { ToConsole = false };
+        var clock = new ManualClock();
+        var options = new DesktopWindowOptions { Title = "Squishbox slime flow", VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
+        IEnumerator<Wait>? steps = null;
+        Wait? current = null;
+        long frame = 0, waitedSince = 0;
+        bool ok = true;
+        DesktopWindow.Run(options, w =>
+        {
+            if (frame == 0)
+            {
+                Window = w;
+                Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
+                Engine.Input.Source = new DesktopInputSource(w);
+                EngineSetup.InstallServices(Engine, null, launchLinks: false, new RecordingAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallStandardSystems(Engine);
+                Engine.AddSystem(new SceneRenderer(w));
+                if (!Engine.Boot(scene)) return false;
+                Pointer = new RealPointer(RealPointer.FindWindow(Environment.ProcessId));
+                steps = script(this).GetEnumerator();
+            }
+            clock.Advance(1 / 60.0);
+            Engine.RunFrame();
+            frame++;
+            // Poll the script after the frame, so what it reads is what was just drawn.
+            while (current == null || ((current.DuringGesture || !Pointer.Busy) && current.Done(this)))
+            {
+                if (!steps!.MoveNext()) return false;
+                current = steps.Current;
+                waitedSince = frame;
+            }
+            // Time spent on a gesture is not the wait's.
+            if (Pointer.Busy && !current.DuringGesture) waitedSince = frame;
+            if (frame - waitedSince > current.MaxFrames)
+            {
+                Failure = $"timed out waiting for {current.What} in \"{Engine.Scenes.ActiveSceneName}\"";
+                Shot("timeout");
+                ok = false;
+                return frame < waitedSince + current.MaxFrames + 2;
+            }
+            return frame < maxFrames;
+        });
+        Pointer?.Dispose();
+        Errors.AddRange(log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+        log.Dispose();
+        return ok && Failure == "";
+    }
+
+    /// <summary>Saves the frame now on screen as artifacts/screenshots/slime-flow-NAME.png.</summary>
+    public void Shot(string name)
+    {
+        var path = Path.Combine(artifacts, $"slime-flow-{name}.png");
+        Window.SaveScreenshot(path);
+        Screenshots.Add(path);
+    }
+
+    /// <summary>The logical screen point over a world position (through the main camera).</summary>
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var s = Camera.MainOf(Engine)!.WorldToScreenPoint(world);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public SceneObject? Find(string name) => Engine.Find(name);
+
+    public Vector2 ScreenOf(string name) => ScreenOf(Engine.Require(name).Transform.Position);
+
+    public void Click(string name) => Pointer.Click(Window.Letterbox, ScreenOf(name));
+
+    public void DragTo(string name, Vector3 world) => Pointer.DragLine(Window.Letterbox, ScreenOf(name), ScreenOf(world));
+
+    public static string ArtifactDir()
+    {
+        var d = new DirectoryInfo(AppContext.BaseDirectory);
+        while (d != null && !File.Exists(Path.Combine(d.FullName, "Squishbox.sln"))) d = d.Parent;
+        var dir = Environment.GetEnvironmentVariable("SQUISHBOX_SCREENSHOTS")
+                  ?? (d == null ? Path.Combine(Path.GetTempPath(), "squishbox-e2e") : Path.Combine(d.FullName, "artifacts", "screenshots"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    /// <summary>A condition the script waits for, polled once per frame, with a limit in frames.</summary>
+    internal sealed class Wait
+    {
+        private readonly Func<SlimeFlowWindow, bool> condition;
+        public string What { get; }
+        public long MaxFrames { get; }
+
+        /// <summary>May end while a gesture is still running (to look at the game mid-press).</summary>
+        public bool DuringGesture { get; init; }
+
+        public Wait(string what, Func<SlimeFlowWindow, bool> condition, long maxFrames)
+        {
+            What = what;
+            this.condition = condition;
+            MaxFrames = maxFrames;
+        }
+
+        public bool Done(SlimeFlowWindow w) => condition(w);
+
+        /// <summary>Until the condition holds (at most <paramref name="seconds"/> of game time).</summary>
+        public static Wait Until(string what, Func<SlimeFlowWindow, bool> condition, double seconds = 15) =>
+            new(what, condition, (long)(seconds * 60));
+
+        /// <summary>A number of frames (game time at 1/60 s each).</summary>
+        public static Wait Seconds(double seconds)
+        {
+            long left = (long)Math.Ceiling(seconds * 60);
+            return new($"{seconds} s", _ => --left <= 0, left + 10);
+        }
+
+        /// <summary>Until the named scene is the active one.</summary>
+        public static Wait Scene(string name, double seconds = 15) =>
+            Until($"scene \"{name}\"", w => w.Engine.Scenes.ActiveSceneName == name, seconds);
+
+        /// <summary>Some frames while the gesture goes on.</summary>
+        public static Wait SecondsIntoGesture(double seconds)
+        {
+            long left = (long)Math.Ceiling(seconds * 60);
+            return new($"{seconds} s into a gesture", _ => --left <= 0, left + 10) { DuringGesture = true };
+        }
+
+        /// <summary>The gesture just started has ended (and one more frame has seen its release).</summary>
+        public static Wait Gesture() => Seconds(1 / 30.0);
+    }
+}

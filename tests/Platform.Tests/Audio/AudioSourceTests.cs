@@ -1,0 +1,63 @@
+using Squishbox.Platform.Audio;
+
+namespace Squishbox.Platform.Tests.Audio;
+
+public class AudioSourceTests
+{
+    private static AudioClip Clip(string name, float seconds) => new(name, 1000, new float[(int)(seconds * 1000)]);
+
+    [Fact]
+    public void Is_playing_follows_the_clip_length_in_audio_time_with_pause_loop_and_one_shots()
+    {
+        AudioSource? src = null;
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            src = s.CreateObject("Speaker").AddComponent<AudioSource>();
+            src.Clip = Clip("pop", 0.5f);
+        });
+        host.Engine.Time.TimeScale = 0f; // a paused game does not hold sounds
+        src!.Play();
+        host.RunSeconds(0.4);
+        Assert.True(src.IsPlaying);
+        src.Pause();
+        host.RunSeconds(1.0);
+        Assert.False(src.IsPlaying);
+        src.UnPause();
+        host.RunSeconds(0.05);
+        Assert.True(src.IsPlaying);   // the pause did not eat the rest of the clip
+        host.RunSeconds(0.1);
+        Assert.False(src.IsPlaying);
+
+        src.PlayOneShot(Clip("chime", 0.3f), 0.5f);
+        Assert.True(src.IsPlaying);
+        host.RunSeconds(0.35);
+        Assert.False(src.IsPlaying);
+
+        src.Loop = true;
+        src.Play();
+        host.RunSeconds(3);
+        Assert.True(src.IsPlaying);
+        src.Enabled = false;          // disabling stops it
+        Assert.False(src.IsPlaying);
+        Assert.Equal(new[] { "pop", "chime", "pop" }, host.SoundsPlayed);
+    }
+
+    [Fact]
+    public void Play_on_awake_starts_when_enabled_and_a_missing_clip_is_a_warning_not_a_crash()
+    {
+        AudioSource? music = null, empty = null;
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            music = s.CreateObject("Music").AddComponent<AudioSource>();
+            music.Clip = Clip("music", 2f);
+            music.PlayOnAwake = true;
+            empty = s.CreateObject("Empty").AddComponent<AudioSource>();
+        });
+        host.RunFrame();
+        Assert.True(music!.IsPlaying);
+        empty!.Play();
+        Assert.False(empty.IsPlaying);
+        Assert.Empty(host.Errors);
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"Empty\""));
+    }
+}
