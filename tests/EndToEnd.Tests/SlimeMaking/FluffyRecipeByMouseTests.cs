@@ -49,14 +49,14 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             run.Expect("\"Yellow\" can be picked up");
             run.Shot("fluffy-03-colour-shelf");
             run.Drag(new Vector3(0, 3.09f, 0), BowlCentre); // "Pink", the middle bottle
-            run.Pause(0.6);
+            Pause(0.6);
             run.Shot("fluffy-04-colour-pouring");
             run.Expect("\"Drop\" can be picked up");
             run.Drag(new Vector3(2.23f, -1.08f, 0), BowlCentre);
             run.Expect("the blender button is ready");
             run.Shot("fluffy-05-blender-ready");
             run.Click(new Vector3(-0.35f, -3.63f, 0));
-            run.Pause(1.2);
+            Pause(1.2);
             run.Shot("fluffy-06-blending");
 
             run.CameraX = SecondView;
@@ -66,23 +66,23 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             run.Expect("\"Startch\" can be picked up");
             run.Drag(new Vector3(4.18f, -1.57f, 0), PotCentre);
             run.Expect("stirring");
-            run.Pause(0.3);
+            Pause(0.3);
             run.Shot("fluffy-08-stirring");
             run.Stir(new Vector3(6.91f, -0.36f, 0), 6.1f, 7.7f, -0.2f);
             run.Shot("fluffy-09-stirred");
 
             run.CameraX = 0;
             run.Expect("\"Bowl2\" can be picked up");
-            run.Pause(0.25); // it is offered as it starts sliding in
+            Pause(0.25); // it is offered as it starts sliding in
             run.Drag(new Vector3(2.06f, -0.35f, 0), BowlCentre);
-            run.Pause(1);
+            Pause(1);
             run.Shot("fluffy-10-second-bowl-pouring");
             run.Expect("the blender button is ready");
             run.Click(new Vector3(-0.35f, -3.63f, 0));
-            run.Pause(1.2);
+            Pause(1.2);
             run.Shot("fluffy-11-blending-again");
             run.Expect("finished: \"Pink\" slime");
-            run.Pause(0.8);
+            Pause(0.8);
             run.Shot("fluffy-12-end-panel");
         }
         catch
@@ -96,6 +96,8 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"played through in {watch.Elapsed.TotalSeconds:F1} s"));
         try { data.Delete(recursive: true); } catch (IOException) { /* the log may still be open */ }
     }
+
+    private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
     /// <summary>The running game: its log read in order, its window, the mouse over it.</summary>
     private sealed class Run(AppProcess app, ITestOutputHelper output)
@@ -192,8 +194,6 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
                 if (lines[i].Contains(fragment, StringComparison.Ordinal)) return true;
             return false;
         }
-
-        public static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
         private void Finish()
         {
