@@ -25,7 +25,8 @@ public sealed class Slime_MainMenu : Component
     private IEnumerator Title()
     {
         var music = Require("Bg_Sound").Require<AudioSource>();
-        if (!music.IsPlaying) music.Play();
+        // A clip still being made starts by itself when ready.
+        if (!music.IsPlaying && music.Clip != null) music.Play();
         Require("Hand").Transform.DOLocalMove(new Vector3(1.48f, 1.38f, 0), 0.3f).SetEase(Ease.Linear);
         yield return Wait.Seconds(0.3f);
 

@@ -4,7 +4,7 @@ using Squishbox.Game.SlimePlay.Scenes;
 namespace Squishbox.Game.Tests.SlimePlay;
 
 [Collection(SlimeFlowCollection.Name)]
-public class SmokeTests
+public class SmokeTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     [Theory]
     [InlineData(SlimeTitleScene.Name)]
@@ -21,6 +21,11 @@ public class SmokeTests
         var load = sw.ElapsedMilliseconds;
         host.RunSeconds(3);
         Assert.Empty(host.Errors);
-        Console.WriteLine($"{scene}: {load} ms");
+        // Again, with the art and sounds made once already.
+        sw.Restart();
+        host.Engine.Scenes.LoadScene(scene);
+        host.RunFrame();
+        output.WriteLine($"{scene}: reloaded in {sw.ElapsedMilliseconds} ms");
+        output.WriteLine($"{scene}: first frame after {load} ms");
     }
 }

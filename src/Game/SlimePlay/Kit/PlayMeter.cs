@@ -19,6 +19,9 @@ public sealed class PlayMeter : Component
     public Text? caption;
     public string doneText = "Great job!";
 
+    /// <summary>The how-to line; it makes room for the end buttons when play ends.</summary>
+    public Text? hint;
+
     /// <summary>Runs once when the meter is full.</summary>
     public EventList OnFull { get; private set; } = new();
 
@@ -42,6 +45,7 @@ public sealed class PlayMeter : Component
             caption.Value = doneText;
             caption.Transform.DOScale(1.15f, 0.18f).SetLoops(2, LoopType.Yoyo);
         }
+        if (hint != null) hint.Enabled = false;
         OnFull.Invoke();
     }
 }

@@ -50,7 +50,7 @@ public static class SlimeArt
             float a = MathF.Max(0f, 1f - (dx * dx + dy * dy));
             int i = (y * W + x) * 4;
             t.Pixels[i] = 42; t.Pixels[i + 1] = 36; t.Pixels[i + 2] = 64;
-            t.Pixels[i + 3] = (byte)(a * a * 90f);
+            t.Pixels[i + 3] = (byte)(a * a * 130f);
         }
         return shadow = t;
     }

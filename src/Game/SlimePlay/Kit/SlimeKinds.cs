@@ -16,6 +16,14 @@ public static class SlimeKinds
     /// <summary>Every kind, fluffy colours first.</summary>
     public static readonly string[] All = [Blue, Orange, Pink, Purple, Yellow, Glitter, Rainbow];
 
+    /// <summary>What the player reads for a kind: "Pink fluffy slime", "Glitter slime"; empty for an unknown name.</summary>
+    public static string Title(string kind) => kind switch
+    {
+        Glitter or Rainbow => kind + " slime",
+        Blue or Orange or Pink or Purple or Yellow => kind + " fluffy slime",
+        _ => "",
+    };
+
     /// <summary>The body colour of a kind (the rainbow's middle band for "Rainbow"); unknown names get the slime palette's mint.</summary>
     public static Rgba Colour(string kind) => kind switch
     {

@@ -99,13 +99,13 @@ public sealed class SlimeStage
         return o;
     }
 
-    /// <summary>Looping background music on an object named <paramref name="name"/> (started by the scene's code).</summary>
-    public AudioSource Music(string name, string clip)
+    /// <summary>Looping background music on an object named <paramref name="name"/>; it starts once synthesised.</summary>
+    public AudioSource Music(string name, string clip, float volume = 0.45f)
     {
         var src = Scene.CreateObject(name).AddComponent<AudioSource>();
-        src.Clip = Sound.SoundLibrary.Shared.Get(clip);
         src.Loop = true;
-        src.Volume = 0.45f;
+        src.Volume = volume;
+        MusicWhenReady.Attach(src, clip);
         return src;
     }
 

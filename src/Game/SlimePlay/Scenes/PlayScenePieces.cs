@@ -26,10 +26,19 @@ internal static class PlayScenePieces
         var key = s.Scene.CreateObject("Key_Light").AddComponent<Light>();
         key.Type = LightType.Directional;
         key.Intensity = 0.38f;
+        NameTag(s);
         s.Sprite("Slime_Shadow", SlimeArt.Shadow(), 3.1f, 0, SlimePlace.Y - SlimeRadius + 0.1f, order: -5)
             .Transform.LocalPosition = new Vector3(0, SlimePlace.Y - SlimeRadius + 0.15f, 1f);
         s.Sprite("Tray", SlimeArt.Tinted("SlimePlay/plate", "tray", Art.Rgba.FromHex("#EBDDFF"), 512, 320), 4.6f, 0, -0.35f, order: -10)
             .Transform.LocalPosition = new Vector3(0, -0.35f, 2f);
+    }
+
+    /// <summary>The name of the slime just made, on a ribbon under the tray.</summary>
+    public static void NameTag(SlimeStage s, float y = 1400f)
+    {
+        var title = SlimeKinds.Title(Slime_GameManager.Instance.slime_name);
+        if (title.Length == 0) return;
+        s.Text("Slime_Name", title, new(0.5f, 0f), new(0, y), new(1000, 100), 62f, colour: SlimeKinds.Colour(Slime_GameManager.Instance.slime_name).Darken(0.55f));
     }
 
     /// <summary>An inactive soft slime of a kind, named as its controller expects.</summary>

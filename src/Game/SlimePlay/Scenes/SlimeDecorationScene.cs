@@ -24,6 +24,8 @@ public static class SlimeDecorationScene
         s.Text("Hint", "Tap or drag on the slime", new(0.5f, 0f), new(0, 560), new(1000, 90), 48f);
         s.Sprite("Tray", SlimeArt.Tinted("SlimePlay/plate", "tray", Rgba.FromHex("#FFE4C2"), 512, 320), 4.6f, 0.125f, -0.5f, order: -10);
 
+        PlayScenePieces.NameTag(s);
+
         // One slime per kind; only the one just made shows (glitter decorates the blue one, in glitter art).
         string made = Slime_GameManager.Instance.slime_name;
         string? shown = FinalScene1.SlimeObjectName(made);
@@ -46,6 +48,8 @@ public static class SlimeDecorationScene
             Rgba.FromHex("#FF7FB0"), Rgba.FromHex("#FFD84D"), Rgba.FromHex("#7FB8FF"), Rgba.FromHex("#86EFAC"),
             Rgba.FromHex("#C4B5FD"), Rgba.FromHex("#FFA45C"), Rgba.FromHex("#FFFFFF"),
         ];
+
+        s.Music("Music", Sound.SoundNames.MusicCalm, 0.3f);
 
         // Back to choosing a new slime.
         s.Button("Again", SlimeArt.Themed("SlimePlay/end_replay", 160, 160), new(0.5f, 0f), new(0, 330), new(190, 190),

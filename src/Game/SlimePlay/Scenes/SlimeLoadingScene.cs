@@ -18,6 +18,7 @@ public static class SlimeLoadingScene
     {
         var s = SlimeStage.Begin(scene, restart: false, tint: "#E4F1FF");
         scene.CreateObject("Loading_Script").Add(new Loading_Script());
+        scene.CreateObject("Art_Warm_Up").AddComponent<SlimeArtWarmUp>();
         var kind = Slime_GameManager.Instance.slime_type switch
         {
             1 => SlimeKinds.Glitter,

@@ -14,7 +14,7 @@ public static class SlimePokingScene
         var s = SlimeStage.Begin(scene, tint: "#E0F0FF");
         var ctl = scene.CreateObject("Slime_Poking_Script").Add(new Slime_Poking_Script());
         var meter = PlayScenePieces.Meter(s, "Poke it!", 10, ctl.Ending);
-        s.Text("Hint", "Poke the slime all over", new(0.5f, 0f), new(0, 560), new(1000, 90), 48f);
+        meter.hint = s.Text("Hint", "Poke the slime all over", new(0.5f, 0f), new(0, 560), new(1000, 90), 48f);
         PlayScenePieces.Tray(s);
 
         var f = PlayScenePieces.Poke;
@@ -26,6 +26,7 @@ public static class SlimePokingScene
         ctl.yellow_slime = PlayScenePieces.SoftSlime(s, "yellow_slime", SlimeKinds.Yellow, f, meter, null);
         ctl.rainbow_slime = PlayScenePieces.SoftSlime(s, "rainbow_slime", SlimeKinds.Rainbow, f, meter, null);
 
+        s.Music("Music", Sound.SoundNames.MusicPlayful, 0.3f);
         PlayScenePieces.EndButtons(s, ctl.rateus, ctl.replay, ctl.more);
     }
 }

@@ -16,7 +16,7 @@ public static class SlimeSquishScene
         var s = SlimeStage.Begin(scene, tint: "#FFD9EE");
         var ctl = scene.CreateObject("SlimeObj").Add(new SlimeObj());
         var meter = PlayScenePieces.Meter(s, "Squish it!", 8, ctl.Ending);
-        s.Text("Hint", "Press, hold and drag the slime", new(0.5f, 0f), new(0, 560), new(1000, 90), 48f);
+        meter.hint = s.Text("Hint", "Press, hold and drag the slime", new(0.5f, 0f), new(0, 560), new(1000, 90), 48f);
         PlayScenePieces.Tray(s);
 
         var particles = s.Burst("particles", 0, 0, Color.White, new Color(1f, 1f, 1f, 0.7f), count: 0);
@@ -33,6 +33,7 @@ public static class SlimeSquishScene
             Slime_GameManager.Instance.slime_name == SlimeKinds.Purple ? SlimeKinds.Purple : SlimeKinds.Glitter, f, meter, goo);
         ctl.rainbowSlime = PlayScenePieces.SoftSlime(s, "rainbowSlime", SlimeKinds.Rainbow, f, meter, goo);
 
+        s.Music("Music", Sound.SoundNames.MusicPlayful, 0.3f);
         PlayScenePieces.EndButtons(s, ctl.rateus, ctl.replay, ctl.more);
         // On to decorating the slime.
         s.Button("Decorate", SlimeArt.Themed("SlimePlay/end_decorate", 160, 160), new(1f, 0f), new(-120, 760), new(170, 170),
