@@ -55,3 +55,19 @@ public sealed class SoundWhileEmitting : Component
         else if (!on && audio.IsPlaying) audio.Stop();
     }
 }
+
+/// <summary>Plays the object's audio source once, the first time the object comes to rest at its local origin (an end panel arriving).</summary>
+public sealed class PlayOnArrival : Component
+{
+    private AudioSource? audio;
+    private bool played;
+
+    protected override void Awake() => audio = GetComponent<AudioSource>();
+
+    protected override void Update()
+    {
+        if (played || audio == null || Transform.LocalPosition.LengthSquared() > 0.25f) return;
+        played = true;
+        audio.Play();
+    }
+}

@@ -202,14 +202,34 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             Assert.False(pointer.Busy, "a gesture did not finish");
         }
 
-        /// <summary>F12 in the window; the frame it saves is copied to the screenshots folder.</summary>
+        /// <summary>
+        /// F12 in the window; the frame it saves is copied to the screenshots folder. Its log line is looked for
+        /// without moving the read position, so the recipe's lines that come meanwhile are still there to wait for.
+        /// </summary>
         public void Shot(string name)
         {
-            Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.08", "keyup", "F12");
-            var line = Expect("screenshot: ");
-            var saved = line[(line.IndexOf("screenshot: ", StringComparison.Ordinal) + "screenshot: ".Length)..].Trim();
-            Assert.True(File.Exists(saved), saved);
-            File.Copy(saved, Path.Combine(ScreenshotDir(), name + ".png"), overwrite: true);
+            int from = app.Lines.Count;
+            var watch = Stopwatch.StartNew();
+            var retry = TimeSpan.Zero;
+            string? saved = null;
+            while (saved == null && watch.Elapsed < Step)
+            {
+                // Held over several frames, and pressed again if a stalled frame swallowed it.
+                if (watch.Elapsed >= retry)
+                {
+                    Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.15", "keyup", "F12");
+                    retry = watch.Elapsed + TimeSpan.FromSeconds(3);
+                }
+                var lines = app.Lines;
+                for (int i = from; i < lines.Count && saved == null; i++)
+                {
+                    int at = lines[i].IndexOf("screenshot: ", StringComparison.Ordinal);
+                    if (at >= 0) saved = lines[i][(at + "screenshot: ".Length)..].Trim();
+                }
+                if (saved == null) Thread.Sleep(20);
+            }
+            Assert.True(saved != null && File.Exists(saved), $"no screenshot for {name}");
+            File.Copy(saved!, Path.Combine(ScreenshotDir(), name + ".png"), overwrite: true);
         }
 
         private static string ScreenshotDir()

@@ -16,7 +16,7 @@ public static class GlitterSlimeScene
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
-        RecipeSceneParts.Walls(k, "#EEE8FF", "#BDE3FF", 0);
+        RecipeSceneParts.Walls(k, "bg_wall_high", "#EEE8FF", "#BDE3FF", 0);
         var camera = k.Camera("Main Camera");
         RecipeSceneParts.TopPanel(k, camera);
         RecipeSceneParts.Sounds(k);

@@ -22,7 +22,7 @@ public static class RainbowSlimeScene
     {
         var k = new SlimeSceneKit(scene);
         var white = C("#FFFFFF");
-        RecipeSceneParts.Walls(k, "#E3F8F1", "#FFD6E8", 0);
+        RecipeSceneParts.Walls(k, "bg_wall_high", "#E3F8F1", "#FFD6E8", 0);
         var camera = k.Camera("Main Camera");
         RecipeSceneParts.TopPanel(k, camera);
         RecipeSceneParts.Sounds(k);

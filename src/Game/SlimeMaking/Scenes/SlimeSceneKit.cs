@@ -201,11 +201,15 @@ public static class RecipeSceneParts
         params (string Art, float X, Action Click)[] buttons)
     {
         var panel = k.Obj(name, 0, 11);
+        panel.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(SoundNames.WinJingle) }).Volume = 0.8f;
+        panel.Add(new PlayOnArrival());
         var dim = k.Sprite(name + "_Dim", SlimeSceneKit.Pic("end_panel"), 0, 0.2f, 90, panel);
         dim.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1);
         var slime = k.Sprite("Finished_Slime", SlimeSceneKit.Pic("slime_blob"), 0, 0.9f, 92, panel);
         slime.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
         slime.Add(new FinishedSlimeView { SpriteFor = slimeSprite });
+        // The finished slime breathes: a slow squash and stretch.
+        SlimeOps.YoyoScale(slime, new Vector3(1.27f, 1.13f, 1), 0.8f, SlimeEase.OutSine);
         foreach (var (art, x, click) in buttons)
         {
             var b = k.Sprite(art, SlimeSceneKit.Pic(art), x, -1.7f, 93, panel);
@@ -216,7 +220,10 @@ public static class RecipeSceneParts
         return panel;
     }
 
-    public static void Walls(SlimeSceneKit k, string wall, string table, params float[] xs)
+    public static void Walls(SlimeSceneKit k, string wall, string table, params float[] xs) => Walls(k, "bg_wall", wall, table, xs);
+
+    /// <summary>Walls from <paramref name="art"/>: "bg_wall" has the table's edge low, "bg_wall_high" at the middle.</summary>
+    public static void Walls(SlimeSceneKit k, string art, string wall, string table, params float[] xs)
     {
         const float artWidth = 5.8f;
         var colours = new Dictionary<string, Rgba> { ["wall"] = Rgba.FromHex(wall), ["table"] = Rgba.FromHex(table) };
@@ -225,7 +232,7 @@ public static class RecipeSceneParts
         for (int i = 1; i < xs.Length; i++) widest = MathF.Max(widest, xs[i] - xs[i - 1] + 0.1f);
         for (int i = 0; i < xs.Length; i++)
         {
-            var bg = k.Sprite(i == 0 ? "Bg" : "Bg" + (i + 1), SlimeSceneKit.Pic("bg_wall", colours), xs[i], 0, -100);
+            var bg = k.Sprite(i == 0 ? "Bg" : "Bg" + (i + 1), SlimeSceneKit.Pic(art, colours), xs[i], 0, -100);
             bg.Transform.LocalScale = new Vector3(widest / artWidth, 1, 1);
         }
     }
