@@ -97,6 +97,7 @@ public static class Program
                 EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
                     new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), version);
                 EngineSetup.InstallStandardSystems(engine);
+                if (engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
                 engine.AddSystem(new SceneRenderer(window));
                 if (options.Mute) engine.Services.Audio.Muted = true;
                 if (!engine.Boot(options.Scene)) return false;

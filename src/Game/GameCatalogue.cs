@@ -73,6 +73,21 @@ public sealed class GameCatalogue
         return g;
     }
 
+    private static readonly (string Scene, string Line)[] PromotionLines =
+    [
+        ("Selection_Scene", "Make fluffy, rainbow and glitter slime"),
+        ("Soccer", "Flick soccer: beat your best score"),
+        ("Basketball", "Basketball: swish it before the clock runs out"),
+        ("Tap Shooter", "Tap Shooter: knock every can down"),
+    ];
+
+    /// <summary>House-ad lines for the toys that really exist in this build.</summary>
+    public IReadOnlyList<string> AdPromotions()
+    {
+        var lines = PromotionLines.Where(p => Scenes.Contains(p.Scene)).Select(p => p.Line).ToList();
+        return lines.Count > 0 ? lines : ["Squishbox: soft toys for busy minds"];
+    }
+
     /// <summary>Registers a scene; <paramref name="buildIndex"/> -1 for a scene reached only by name.</summary>
     public GameCatalogue Scene(string name, Action<Scene> build, string buildList = MainList, int buildIndex = -1)
     {

@@ -18,6 +18,9 @@ public sealed class LevelManager : Component
     /// <summary>The loading panel, inactive until a card is pressed.</summary>
     public SceneObject? Loading;
 
+    // False while an Escape held on arrival is still down: the press that sent a toy home must not also quit.
+    private bool backArmed;
+
     protected override void Start()
     {
         Services.Ads.HideBanner();
@@ -29,7 +32,8 @@ public sealed class LevelManager : Component
 
     protected override void Update()
     {
-        if (Input.GetKey(Key.Escape)) Services.Application.Quit();
+        if (!Input.GetKey(Key.Escape)) backArmed = true;
+        else if (backArmed) Services.Application.Quit();
     }
 
     public void StartGame()
@@ -43,10 +47,10 @@ public sealed class LevelManager : Component
     {
         PlayClick();
         var subGame = Label(2);
-        var scene = Label(0);
-        if (subGame == null || scene == null) return;
+        if (subGame == null) return;
         Slime_GameManager.Instance.SlimeGameScene = subGame;
-        StartSequence(StartLoading(scene));
+        var scene = Label(0);
+        if (scene != null) StartSequence(StartLoading(scene));
     }
 
     public void btnASMR() => Open("CLICK ASMR");

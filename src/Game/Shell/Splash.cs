@@ -17,6 +17,8 @@ public sealed class Splash : Component
     protected override void Start()
     {
         Services.Ads.Initialize();
+        // Every clip is synthesised off the main thread while the bar fills, so no toy stalls on its first sound.
+        _ = Squishbox.Game.Sound.SoundLibrary.Shared.WarmUpAsync();
         StartSequence(LoadScene());
     }
 

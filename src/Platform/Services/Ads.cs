@@ -39,6 +39,12 @@ public sealed class HouseAdService : IAdService
     /// <summary>Which house promotion the interstitial and banner show; turned by each request.</summary>
     public int Rotation { get; private set; }
 
+    /// <summary>The game's own toys the house ads promote; the game sets them to what it really has.</summary>
+    public IReadOnlyList<string> Promotions { get; set; } = ["Squishbox: soft toys for busy minds"];
+
+    /// <summary>The promotion showing now.</summary>
+    public string CurrentPromotion => Promotions.Count == 0 ? "" : Promotions[Rotation % Promotions.Count];
+
     public void Initialize(Action? onReady = null)
     {
         requests.Add("initialize");

@@ -12,15 +12,6 @@ public sealed class AdOverlay : IEngineSystem, IPointerPicker
     /// <summary>Stand-in hit for the ad surfaces: it is in no scene, so nothing under it hears the pointer.</summary>
     private static readonly SceneObject Surface = new("House ad");
 
-    public static readonly string[] Promotions =
-    [
-        "Pop-it & bubble wrap: pop them all!",
-        "Make fluffy, rainbow and glitter slime",
-        "Flick soccer: beat your best score",
-        "Paint a picture, one stroke at a time",
-        "Tennis: win diamonds, unlock players",
-    ];
-
     public int Order => -200;
     public int Priority => -1000;
     public bool Blocks => true;
@@ -40,8 +31,7 @@ public sealed class AdOverlay : IEngineSystem, IPointerPicker
     }
 
     /// <summary>The promotion the ads show now.</summary>
-    public static string Promotion(IAdService ads) =>
-        Promotions[(ads is HouseAdService h ? h.Rotation : 0) % Promotions.Length];
+    public static string Promotion(IAdService ads) => ads is HouseAdService h ? h.CurrentPromotion : "";
 
     public void Run(FramePhase phase, Engine engine)
     {

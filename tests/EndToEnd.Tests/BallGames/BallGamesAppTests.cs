@@ -101,7 +101,8 @@ public partial class BallGamesAppTests
                 if (shots == 3)
                 {
                     Thread.Sleep(500);
-                    Xdo("windowfocus", "--sync", window, "key", "F12");
+                    // Held over a few frames: a press and release inside one frame is not seen.
+                    Xdo("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.2", "keyup", "F12");
                 }
             }
             Assert.True(app.WaitForExit(40_000), "the game did not quit after --quit-after");
@@ -120,8 +121,10 @@ public partial class BallGamesAppTests
         int score = int.Parse(over.Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(score > 0, $"{scene}: real flicks scored nothing");
         Assert.True(File.Exists(gameOverShot));
-        foreach (var shot in Directory.EnumerateFiles(Path.Combine(dataDir, "screenshots"), "*.png"))
-            File.Copy(shot, Path.Combine(artifacts, $"app-{shotName}-play.png"), overwrite: true);
+        var shotDir = Path.Combine(dataDir, "screenshots");
+        var during = Directory.Exists(shotDir) ? Directory.GetFiles(shotDir, "*.png") : [];
+        Assert.True(during.Length > 0, "F12 during play saved no screenshot");
+        File.Copy(during[0], Path.Combine(artifacts, $"app-{shotName}-play.png"), overwrite: true);
         File.AppendAllLines(Path.Combine(artifacts, "ball-games-frame-times.txt"), [$"{scene} with real pointer events: final score {score}"]);
     }
 

@@ -32,9 +32,9 @@ internal sealed class RealPointer : IDisposable
 
     public bool Busy => running is { HasExited: false };
 
-    /// <summary>Press and release at a logical screen point.</summary>
+    /// <summary>Press and release at a logical screen point (held long enough to span a slow frame).</summary>
     public void Click(Letterbox box, Vector2 logical) =>
-        Start([.. Move(box, logical), "sleep", "0.08", "mousedown", "1", "sleep", "0.15", "mouseup", "1", "sleep", "0.05"]);
+        Start([.. Move(box, logical), "sleep", "0.08", "mousedown", "1", "sleep", "0.3", "mouseup", "1", "sleep", "0.05"]);
 
     /// <summary>Press and hold for <paramref name="seconds"/>, then release.</summary>
     public void Hold(Letterbox box, Vector2 logical, float seconds) =>

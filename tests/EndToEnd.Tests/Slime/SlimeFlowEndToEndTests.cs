@@ -14,12 +14,12 @@ public class SlimeFlowEndToEndTests
     private static readonly Vector3 PotCentre = new(7.3f, -0.25f, 0);
 
     [DisplayFact]
-    public void The_fluffy_slime_is_made_with_the_mouse_and_poked_to_the_end_of_play()
+    public void From_the_hub_the_fluffy_slime_is_made_with_the_mouse_and_poked_to_the_end_of_play()
     {
         if (!File.Exists(RealPointer.Tool)) return;
         Slime_GameManager.ResetForTests();
         var run = new SlimeFlowWindow();
-        bool ok = run.Run(SlimeTitleScene.Name, Script);
+        bool ok = run.Run(Squishbox.Game.GameCatalogue.Hub, Script);
         Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
         Assert.Empty(run.Errors);
         Assert.Equal("Pink", Slime_GameManager.Instance.slime_name);
@@ -28,15 +28,15 @@ public class SlimeFlowEndToEndTests
 
     private static IEnumerable<Wait> Script(SlimeFlowWindow w)
     {
-        // Title menu → selection → loading.
+        // Hub → title menu → selection → loading.
+        yield return Wait.Seconds(1);
+        foreach (var s in w.ClickUntil(() => SlimeSquishEndToEndTests.UiCentre(w, "slime"), "the title menu", InScene(SlimeTitleScene.Name))) yield return s;
         yield return Wait.Seconds(1.3);
         w.Shot("1-title");
-        w.Click("Play_Button");
-        yield return Wait.Scene(SlimeSelectionScene.Name);
+        foreach (var s in w.ClickUntil(() => w.ScreenOf("Play_Button"), "the selection", InScene(SlimeSelectionScene.Name))) yield return s;
         yield return Wait.Seconds(1.4);
         w.Shot("2-selection");
-        w.Click("Fluffy_Slime");
-        yield return Wait.Scene(SlimeLoadingScene.Name);
+        foreach (var s in w.ClickUntil(() => w.ScreenOf("Fluffy_Slime"), "the loading scene", InScene(SlimeLoadingScene.Name))) yield return s;
         yield return Wait.Seconds(3.2);
         w.Shot("3-loading");
 
@@ -76,8 +76,7 @@ public class SlimeFlowEndToEndTests
         w.Shot("6-end-panel");
 
         // Into the poking scene; poke the slime until the meter is full.
-        w.Click("btn_poke");
-        yield return Wait.Scene(SlimePokingScene.Name);
+        foreach (var s in w.ClickUntil(() => w.ScreenOf("btn_poke"), "the poking scene", InScene(SlimePokingScene.Name))) yield return s;
         yield return Wait.Seconds(0.6);
         w.Shot("7-poking");
         var slime = w.ScreenOf("pink_slime");
@@ -95,9 +94,10 @@ public class SlimeFlowEndToEndTests
         yield return Wait.Until("the end buttons", x => Visible(x, "Replay"), 6);
         yield return Wait.Seconds(0.5);
         w.Shot("9-ending");
-        w.Click("Replay");
-        yield return Wait.Scene(SlimeSelectionScene.Name);
+        foreach (var s in w.ClickUntil(() => w.ScreenOf("Replay"), "the selection again", InScene(SlimeSelectionScene.Name))) yield return s;
     }
+
+    internal static Func<SlimeFlowWindow, bool> InScene(string name) => w => w.Engine.Scenes.ActiveSceneName == name;
 
     private static bool Visible(SlimeFlowWindow w, string name) => w.Find(name)?.GetComponent<SpriteRenderer>() is { Enabled: true };
 
@@ -149,18 +149,18 @@ public class SlimeSquishEndToEndTests
         yield return Wait.Seconds(0.5);
         w.Shot("squish-4-ending");
 
-        w.Pointer.Click(w.Window.Letterbox, UiCentre(w, "Decorate"));
-        yield return Wait.Scene(SlimeDecorationScene.Name, 4);
+        foreach (var s in w.ClickUntil(() => UiCentre(w, "Decorate"), "the decoration scene", InScene(SlimeDecorationScene.Name))) yield return s;
         yield return Wait.Seconds(0.5);
         var centre = w.ScreenOf(SlimeDecorationScene.SlimePlace);
         w.Pointer.Drag(w.Window.Letterbox, centre + new Vector2(-180, 60),
             Enumerable.Range(1, 18).Select(i => centre + new Vector2(-180 + 20 * i, 60 - 90 * MathF.Sin(i * 0.35f))), 0.025f);
         yield return Wait.Gesture();
         w.Shot("decorate-1-dots");
-        w.Pointer.Click(w.Window.Letterbox, UiCentre(w, "Home"));
-        yield return Wait.Scene(Squishbox.Game.GameCatalogue.Hub, 4);
+        foreach (var s in w.ClickUntil(() => UiCentre(w, "Home"), "the hub", InScene(Squishbox.Game.GameCatalogue.Hub))) yield return s;
     }
 
-    private static Vector2 UiCentre(SlimeFlowWindow w, string name) =>
+    private static Func<SlimeFlowWindow, bool> InScene(string name) => SlimeFlowEndToEndTests.InScene(name);
+
+    internal static Vector2 UiCentre(SlimeFlowWindow w, string name) =>
         w.Engine.Require(name).GetComponent<Squishbox.Platform.UI.Image>()!.RectTransform.ScreenRect.Center;
 }

@@ -95,6 +95,20 @@ internal sealed class SlimeFlowWindow
 
     public void Click(string name) => Pointer.Click(Window.Letterbox, ScreenOf(name));
 
+    /// <summary>
+    /// Clicks until <paramref name="done"/> holds (at most three tries): a busy machine can stall a frame for
+    /// longer than a click is held, and the game, like any game, sees no press that began and ended unseen.
+    /// </summary>
+    public IEnumerable<Wait> ClickUntil(Func<Vector2> where, string what, Func<SlimeFlowWindow, bool> done)
+    {
+        for (int attempt = 0; attempt < 3 && !done(this); attempt++)
+        {
+            Pointer.Click(Window.Letterbox, where());
+            yield return Wait.UntilOrSeconds(what, done, 2.5);
+        }
+        yield return Wait.Until(what, done, 1);
+    }
+
     public void DragTo(string name, Vector3 world) => Pointer.DragLine(Window.Letterbox, ScreenOf(name), ScreenOf(world));
 
     public static string ArtifactDir()
@@ -129,6 +143,13 @@ internal sealed class SlimeFlowWindow
         /// <summary>Until the condition holds (at most <paramref name="seconds"/> of game time).</summary>
         public static Wait Until(string what, Func<SlimeFlowWindow, bool> condition, double seconds = 15) =>
             new(what, condition, (long)(seconds * 60));
+
+        /// <summary>Until the condition holds or <paramref name="seconds"/> pass, whichever is first (never a failure).</summary>
+        public static Wait UntilOrSeconds(string what, Func<SlimeFlowWindow, bool> condition, double seconds)
+        {
+            long left = (long)Math.Ceiling(seconds * 60);
+            return new(what, w => condition(w) || --left <= 0, left + 10);
+        }
 
         /// <summary>A number of frames (game time at 1/60 s each).</summary>
         public static Wait Seconds(double seconds)

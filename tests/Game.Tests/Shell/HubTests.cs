@@ -121,6 +121,24 @@ public class HubTests
     }
 
     [Fact]
+    public void The_escape_that_sends_a_toy_home_does_not_also_quit_the_hub()
+    {
+        var g = ShellFixtures.Catalogue();
+        g.Scene("Toy", s => TopPanel.AddTo(s));
+        using var host = ShellFixtures.Host(g, "Toy");
+        host.KeyDown(Key.Escape);
+        host.RunFrames(20); // a slow key press
+        Assert.Equal(GameCatalogue.Hub, host.ActiveSceneName);
+        Assert.False(host.Engine.QuitRequested);
+
+        host.KeyUp(Key.Escape);
+        host.RunFrame();
+        host.KeyDown(Key.Escape);
+        host.RunFrame();
+        Assert.True(host.Engine.QuitRequested);
+    }
+
+    [Fact]
     public void No_ads_only_stores_the_wish_and_remove_ads_switches_the_service_off()
     {
         using var host = Hub();

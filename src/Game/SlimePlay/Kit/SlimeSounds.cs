@@ -17,6 +17,21 @@ public static class SlimeSounds
         engine.Services.Audio.Play(lib.Get(name), volume, pitch, loop: false);
     }
 
+    /// <summary>
+    /// Makes every variant of the given effects on the thread pool, so the first squish of each variant does not
+    /// synthesise it in the middle of a frame.
+    /// </summary>
+    public static void WarmUp(params string[] baseNames)
+    {
+        var lib = SoundLibrary.Shared;
+        _ = Task.Run(() =>
+        {
+            foreach (var b in baseNames)
+                foreach (var v in lib.Variants(b))
+                    lib.Get(v);
+        });
+    }
+
     /// <summary>A random variant of an effect ("squish", "squish_2", …) at a slightly varied pitch, so repeats do not drone.</summary>
     public static void PlayVariant(Engine engine, string baseName, float volume = 1f)
     {

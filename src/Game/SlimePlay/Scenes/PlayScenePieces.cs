@@ -15,7 +15,7 @@ internal static class PlayScenePieces
     public static readonly Feel Squishy = new(45f, 4f, 8f, 2.5f, 0.1f, 0.1f);
 
     /// <summary>Firm pokes: tight dimples under the finger, little squash.</summary>
-    public static readonly Feel Poke = new(70f, 6f, 3.2f, 4f, 0.02f, 0.035f);
+    public static readonly Feel Poke = new(70f, 6f, 2.4f, 4f, 0.02f, 0.035f);
 
     public const float SlimeRadius = 1.3f;
     public static readonly Vector3 SlimePlace = new(0, 0.1f, 0);

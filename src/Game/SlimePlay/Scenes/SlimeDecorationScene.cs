@@ -17,6 +17,7 @@ public static class SlimeDecorationScene
 
     public static void Build(Scene scene)
     {
+        SlimeSounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
         var s = SlimeStage.Begin(scene, tint: "#FFF0D9");
         var deco = scene.CreateObject("FinalScene1").Add(new FinalScene1());
         scene.CreateObject("Decoration_Input").Add(new DecorationInput { target = deco });
