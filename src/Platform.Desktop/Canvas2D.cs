@@ -53,7 +53,7 @@ public readonly struct Canvas2D(int height)
     /// <summary>Text whose baseline box starts at <paramref name="topLeft"/> (its top-left corner, in y-up pixels).</summary>
     public void Text(DesktopFonts fonts, string text, Vector2 topLeft, float size, Vector4 color, float spacing = 0f)
     {
-        var font = fonts.For(size);
+        var font = fonts.ForDrawing(size);
         Raylib.DrawTextEx(font, text, new Vector2(topLeft.X, Height - topLeft.Y), size, spacing, ToColor(color));
     }
 }

@@ -131,6 +131,15 @@ public sealed class DesktopFonts : IDisposable
         return fonts[^1];
     }
 
+    /// <summary>
+    /// The atlas for text of <paramref name="size"/> drawing units in the active target, chosen by the pixels it
+    /// covers there (the screen may be drawn at window resolution). Layout still measures in drawing units.
+    /// </summary>
+    public Font ForDrawing(float size)
+    {
+        return For(size * DrawSurface.Current.PixelScale);
+    }
+
     public Vector2 Measure(string text, float size, float spacing = 0f) => Raylib.MeasureTextEx(For(size), text, size, spacing);
 
     public void Dispose()

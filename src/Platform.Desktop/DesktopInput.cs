@@ -32,6 +32,10 @@ internal static class DesktopInput
             if (Raylib.IsKeyPressed(key)) pressed |= flag;
             if (Raylib.IsKeyReleased(key)) released |= flag;
         }
+        // A tap whose press and release fall between two polls leaves no key down, only this queue's entry.
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            foreach (var (key, flag) in Map)
+                if ((int)key == k) pressed |= flag;
         return new DesktopInputState(
             pointer,
             box.ContainsLogical(pointer),

@@ -7,8 +7,10 @@ namespace Squishbox.Platform.Desktop;
 using Color = Raylib_cs.Color;
 
 /// <summary>
-/// The native window. The game draws into a fixed logical screen (a render target, 1080×1920 by default)
-/// between <see cref="BeginFrame"/> and <see cref="EndFrame"/>; the window shows it letterboxed. F11 toggles
+/// The native window. The game draws into a fixed logical screen (1080×1920 units by default) between
+/// <see cref="BeginFrame"/> and <see cref="EndFrame"/>, shown letterboxed. It is drawn straight into the
+/// window's game area at window resolution: under software rendering, filling a full-size offscreen screen
+/// and scaling it down cost more than the scene itself. F11 toggles
 /// fullscreen, F12 saves a screenshot, the close button sets <see cref="QuitRequested"/> (Escape is left to
 /// the game as its back key).
 /// </summary>
@@ -25,7 +27,11 @@ public sealed class DesktopWindow : IDisposable
     private bool inFrame;
     private bool disposed;
 
-    public RenderTarget Screen { get; }
+    /// <summary>
+    /// Draws the current frame again into the bound surface. When set, screenshots are drawn at the full
+    /// logical size this way instead of being scaled up from the window.
+    /// </summary>
+    public Action? Redraw { get; set; }
     public TextureCache Textures { get; } = new();
     public MeshCache Meshes { get; } = new();
     public DesktopFonts Fonts { get; }
@@ -33,8 +39,8 @@ public sealed class DesktopWindow : IDisposable
     public LitShader Lit { get; }
     public Canvas2D Canvas { get; }
 
-    public int LogicalWidth => Screen.Width;
-    public int LogicalHeight => Screen.Height;
+    public int LogicalWidth => options.LogicalWidth;
+    public int LogicalHeight => options.LogicalHeight;
     public Letterbox Letterbox { get; private set; }
     public DesktopInputState Input { get; private set; }
     public long FrameCount { get; private set; }
@@ -53,7 +59,6 @@ public sealed class DesktopWindow : IDisposable
     {
         this.options = options;
         this.log = log;
-        Screen = new RenderTarget(options.LogicalWidth, options.LogicalHeight);
         Canvas = new Canvas2D(options.LogicalHeight);
         Fonts = DesktopFonts.Load(log, fonts);
         Lit = new LitShader();
@@ -136,7 +141,8 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// Reads this frame's input, handles the window's own keys, and starts drawing into the logical screen.
+    /// Reads this frame's input, handles the window's own keys, and starts drawing into the logical screen
+    /// (cleared to black, colour and depth).
     /// </summary>
     public DesktopInputState BeginFrame()
     {
@@ -147,28 +153,39 @@ public sealed class DesktopWindow : IDisposable
         if (Input.WasPressed(DesktopKeys.F11)) ToggleFullscreen();
         if (Input.WasPressed(DesktopKeys.F12)) SaveScreenshot(NextScreenshotPath());
         Audio.Update();
-        Screen.Begin();
-        // Clears depth as well as colour; 3D draws would otherwise test against the previous frame.
-        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black); // the bars, and depth everywhere
+        BeginScreen();
         return Input;
     }
 
-    /// <summary>Finishes the logical screen, writes pending screenshots from it, and presents it letterboxed.</summary>
+    /// <summary>The game area's rectangle in the window's framebuffer, in whole pixels, from its bottom-left.</summary>
+    public DrawSurface ScreenSurface
+    {
+        get
+        {
+            var box = Letterbox;
+            int x0 = (int)MathF.Round(box.OffsetX), x1 = (int)MathF.Round(box.OffsetX + box.DestinationWidth);
+            int y0 = (int)MathF.Round(box.OffsetY), y1 = (int)MathF.Round(box.OffsetY + box.DestinationHeight);
+            int fh = Raylib.GetRenderHeight();
+            return new DrawSurface(LogicalWidth, LogicalHeight, x0, fh - y1, Math.Max(1, x1 - x0), Math.Max(1, y1 - y0), Scissored: true);
+        }
+    }
+
+    /// <summary>Points drawing at the logical screen again, e.g. after drawing into a <see cref="RenderTarget"/>.</summary>
+    public void BeginScreen()
+    {
+        if (!inFrame) throw new InvalidOperationException("BeginScreen outside a frame");
+        DrawSurface.Begin(ScreenSurface);
+    }
+
+    /// <summary>Finishes the logical screen, writes pending screenshots of it, and presents the window.</summary>
     public void EndFrame()
     {
         if (!inFrame) throw new InvalidOperationException("EndFrame without BeginFrame");
         inFrame = false;
-        Screen.End();
+        DrawSurface.Reset();
         if (pendingScreenshots.Count > 0) WritePendingScreenshots();
-
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        var box = Letterbox;
-        var src = new Rectangle(0, 0, LogicalWidth, -LogicalHeight); // render targets are stored upside down
-        var dst = new Rectangle(box.OffsetX, box.OffsetY, box.DestinationWidth, box.DestinationHeight);
-        // A straight copy: the screen's alpha is a by-product of blending and must not let the black show through.
-        using (BlendScope.Custom(BlendFactors.One, BlendFactors.Zero))
-            Raylib.DrawTexturePro(Screen.Handle.Texture, src, dst, Vector2.Zero, 0f, Color.White);
         Raylib.EndDrawing();
 
         FrameCount++;
@@ -183,19 +200,49 @@ public sealed class DesktopWindow : IDisposable
 
     private void WritePendingScreenshots()
     {
-        foreach (var path in pendingScreenshots)
+        Image image;
+        if (Redraw != null)
         {
-            try
+            // The frame drawn again at full size: sharper than the window's pixels scaled up.
+            using var full = new RenderTarget(LogicalWidth, LogicalHeight);
+            full.Begin();
+            Raylib.ClearBackground(Color.Black);
+            Redraw();
+            full.End();
+            image = Raylib.LoadImageFromTexture(full.Handle.Texture);
+            Raylib.ImageFlipVertical(ref image);
+        }
+        else
+        {
+            var s = ScreenSurface;
+            image = Raylib.LoadImageFromScreen(); // upright, the whole window
+            Raylib.ImageCrop(ref image, new Rectangle(s.X, Raylib.GetRenderHeight() - s.Y - s.Height, s.Width, s.Height));
+            Raylib.ImageResize(ref image, LogicalWidth, LogicalHeight);
+        }
+        try
+        {
+            // Alpha in the game screen is a by-product of blending, not meant to show through in a screenshot.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            foreach (var path in pendingScreenshots)
             {
-                Screen.SavePng(path);
-                log($"screenshot: {path}");
-            }
-            catch (IOException e)
-            {
-                log($"screenshot failed: {e.Message}");
+                try
+                {
+                    var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                    if (dir != null) Directory.CreateDirectory(dir);
+                    if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write {path}");
+                    log($"screenshot: {path}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    log($"screenshot failed: {e.Message}");
+                }
             }
         }
-        pendingScreenshots.Clear();
+        finally
+        {
+            Raylib.UnloadImage(image);
+            pendingScreenshots.Clear();
+        }
     }
 
     private string NextScreenshotPath()
@@ -225,7 +272,6 @@ public sealed class DesktopWindow : IDisposable
         Fonts.Dispose();
         Meshes.Dispose();
         Textures.Dispose();
-        Screen.Dispose();
         Raylib.CloseWindow();
     }
 

@@ -136,9 +136,31 @@ public sealed class LitShader : IDisposable
     public void Begin(Vector3 position, Vector3 target, Vector3 up, float fovOrSize, bool orthographic = false)
     {
         Raylib.SetShaderValue(shader, locViewPosition, position, ShaderUniformDataType.Vec3);
-        var camera = new Camera3D(position, target, up, fovOrSize,
-            orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
+        // As raylib's BeginMode3D, but with the aspect of the logical screen: a target drawn at window
+        // resolution has whole pixels, whose ratio is a little off.
+        var surface = DrawSurface.Current;
+        double aspect = surface.IsSet
+            ? surface.LogicalWidth / (double)surface.LogicalHeight
+            : Rlgl.GetFramebufferWidth() / (double)Math.Max(1, Rlgl.GetFramebufferHeight());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
+        if (orthographic)
+        {
+            double top = fovOrSize / 2.0;
+            Rlgl.Ortho(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        else
+        {
+            double top = near * Math.Tan(fovOrSize * 0.5 * Math.PI / 180.0);
+            Rlgl.Frustum(-top * aspect, top * aspect, -top, top, near, far);
+        }
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixLookAt(position, target, up));
+        Rlgl.EnableDepthTest();
     }
 
     public void End() => Raylib.EndMode3D();

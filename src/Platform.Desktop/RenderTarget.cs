@@ -30,16 +30,28 @@ public sealed class RenderTarget : IDisposable
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
     }
 
-    /// <summary>Redirects drawing here until <see cref="End"/>; targets do not nest.</summary>
-    public void Begin() => Raylib.BeginTextureMode(target);
+    /// <summary>
+    /// Redirects drawing here until <see cref="End"/>; targets do not nest, and after <see cref="End"/> the
+    /// window's screen needs <see cref="DesktopWindow.BeginScreen"/> again.
+    /// </summary>
+    public void Begin()
+    {
+        Raylib.BeginTextureMode(target);
+        DrawSurface.Begin(new DrawSurface(Width, Height, 0, 0, Width, Height, Scissored: false));
+    }
 
-    public void End() => Raylib.EndTextureMode();
+    public void End()
+    {
+        DrawSurface.Reset();
+        Raylib.EndTextureMode();
+    }
 
     /// <summary>Fills the whole target, colour and alpha, with one value (no blending).</summary>
     public void Clear(byte r, byte g, byte b, byte a)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Color(r, g, b, a));
+        DrawSurface.Reset();
         Raylib.EndTextureMode();
     }
 

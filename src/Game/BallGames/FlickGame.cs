@@ -12,8 +12,6 @@ namespace Squishbox.Game.BallGames;
 /// </summary>
 public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf>
 {
-    public const float GameLength = 60f;
-
     /// <summary>The game has ended; balls destroy themselves while it is set.</summary>
     public static bool gameOver;
     /// <summary>The start menu is showing; the clock does not run.</summary>
@@ -47,7 +45,9 @@ public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf
     {
         Time.TimeScale = 1f;
         score = 0;
-        time = GameLength;
+        time = FlickClock.TestSeconds ?? FlickClock.GameLength;
+        if (FlickClock.TestSeconds is { } test)
+            Log.Info(FormattableString.Invariant($"{GetType().Name}: {FlickClock.TestVariable} shortens the game to {test} s"));
         StartMenu = Require("Start menu");
         GameOverMenu = Require("Game over menu");
         Score = Require("Score");

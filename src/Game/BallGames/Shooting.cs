@@ -42,6 +42,8 @@ public sealed class Shooting : Component
     {
         yield return Wait.Seconds(0.3f);
         Basketball.ControllerOf(Engine).spawnBall();
+        // Without this component the ball would outlive game over by up to 10 s.
+        if (GetComponent<VanishAtGameOver<Basketball>>() == null) SceneObject.Add(new VanishAtGameOver<Basketball>());
         Destroy(this);
     }
 

@@ -23,7 +23,13 @@ public sealed class promoManager : Component
         for (int i = 0; i < 3; i++)
         {
             var image = Find(ImageName)?.GetComponent<Image>();
-            if (image == null || i >= img.Length) yield break;
+            if (image == null || i >= img.Length)
+            {
+                Log.Error(image == null
+                    ? $"promoManager: no \"{ImageName}\" image in scene \"{Scenes.ActiveSceneName}\"; the promotion stops"
+                    : $"promoManager: {img.Length} promotion sprites, 3 needed; the promotion stops");
+                yield break;
+            }
             image.Sprite = img[i];
             yield return Wait.Seconds(3f);
         }

@@ -18,7 +18,10 @@ internal static class SlimeEnding
         foreach (var name in EndButtons)
         {
             var o = engine.Require(name);
-            o.Require<SpriteRenderer>().Enabled = true;
+            var r = o.Require<SpriteRenderer>();
+            // A second Ending must not shrink a button that is already up.
+            if (r.Enabled) continue;
+            r.Enabled = true;
             var rest = o.Transform.LocalScale;
             o.Transform.LocalScale = rest * 0.6f;
             o.Transform.DOScale(rest, 0.35f).SetEase(Ease.OutBack);

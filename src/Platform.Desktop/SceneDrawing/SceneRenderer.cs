@@ -11,8 +11,8 @@ using Text = Squishbox.Platform.UI.Text;
 namespace Squishbox.Platform.Desktop.SceneDrawing;
 
 /// <summary>
-/// Draws the running scenes into the window's logical screen during <see cref="FramePhase.Render"/>: each camera
-/// by depth (clear, lit opaque meshes, transparent meshes far to near, then sprites, particles and lines by
+/// Draws the running scenes into the window's logical screen during <see cref="FramePhase.Render"/>: first the
+/// cameras that draw into a render texture (read back into its pixels), then each screen camera by depth (clear, lit opaque meshes, transparent meshes far to near, then sprites, particles and lines by
 /// sorting order and creation), then the interface canvases, then the house ads.
 ///
 /// The scene's camera space is left-handed (x right, y up, z forward) while GL's is right-handed, so the whole
@@ -67,6 +67,51 @@ public sealed class SceneRenderer : IEngineSystem
         this.window = window;
         text = new TextDrawer(window.Fonts);
         TextMetrics.Measurer = (s, size) => window.Fonts.Measure(s, size).X;
+        window.Redraw = Redraw;
+    }
+
+    private Engine? lastEngine;
+
+    // A screenshot's full-size copy of the frame just drawn; render textures are current already.
+    private void Redraw()
+    {
+        if (lastEngine != null) DrawAll(lastEngine, toTextures: false);
+    }
+
+    private readonly Dictionary<RenderTexture, RenderTarget> targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<PCamera> textureCameras = new();
+
+    private void DrawIntoTextures(Engine engine, RenderWorld world)
+    {
+        textureCameras.Clear();
+        foreach (var c in world.Cameras)
+            if (c.TargetTexture is { IsCreated: true }) textureCameras.Add(c);
+        if (textureCameras.Count == 0) return;
+        textureCameras.Sort(ByDepth);
+        for (int i = 0; i < textureCameras.Count; i++)
+        {
+            var cam = textureCameras[i];
+            var rt = cam.TargetTexture!;
+            if (!targets.TryGetValue(rt, out var gpu) || gpu.Width != rt.Width || gpu.Height != rt.Height)
+            {
+                gpu?.Dispose();
+                targets[rt] = gpu = new RenderTarget(rt.Width, rt.Height);
+            }
+            gpu.Begin();
+            if (cam.ClearFlags != CameraClearFlags.SolidColor) ClearDepth();
+            DrawCamera(engine, world, cam, first: true, rt.Width, rt.Height);
+            gpu.End();
+            // Game code reads these pixels and any material may show the texture, so they go back to the CPU copy.
+            gpu.ReadPixels(rt.Texture.Pixels);
+            rt.Texture.MarkChanged();
+        }
+        window.BeginScreen();
+    }
+
+    private void ReleaseTargets()
+    {
+        foreach (var t in targets.Values) t.Dispose();
+        targets.Clear();
     }
 
     private int H => window.LogicalHeight;
@@ -75,6 +120,7 @@ public sealed class SceneRenderer : IEngineSystem
     {
         text.Clear();
         opacity.Clear();
+        ReleaseTargets();
     }
 
     public void Run(FramePhase phase, Engine engine)
@@ -115,6 +161,7 @@ public sealed class SceneRenderer : IEngineSystem
 
     public void Draw(Engine engine)
     {
+        lastEngine = engine;
         double start = watch.Elapsed.TotalMilliseconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         DrawAll(engine);
@@ -129,15 +176,16 @@ public sealed class SceneRenderer : IEngineSystem
         lastFrameAt = start;
     }
 
-    private void DrawAll(Engine engine)
+    private void DrawAll(Engine engine, bool toTextures = true)
     {
         var world = RenderWorld.Of(engine);
+        if (toTextures) DrawIntoTextures(engine, world);
         cameras.Clear();
         foreach (var c in world.Cameras)
             if (c.TargetTexture == null) cameras.Add(c);
         cameras.Sort(ByDepth);
         if (cameras.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(24, 20, 36, 255));
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(engine, world, cameras[i], i == 0);
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(engine, world, cameras[i], i == 0, window.LogicalWidth, H);
         DrawInterface(engine);
         DrawAds(engine);
     }
@@ -146,17 +194,17 @@ public sealed class SceneRenderer : IEngineSystem
 
     private static Vector3 M(Vector3 v) => new(-v.X, v.Y, v.Z);
 
-    private void DrawCamera(Engine engine, RenderWorld world, PCamera cam, bool first)
+    private void DrawCamera(Engine engine, RenderWorld world, PCamera cam, bool first, int width, int height)
     {
         var bg = cam.BackgroundColor;
         if (cam.ClearFlags == CameraClearFlags.SolidColor)
         {
             var r = cam.PixelRect;
-            if (r.X <= 0 && r.Y <= 0 && r.Width >= window.LogicalWidth && r.Height >= H)
+            if (r.X <= 0 && r.Y <= 0 && r.Width >= width && r.Height >= height)
                 Raylib.ClearBackground(Canvas2D.ToColor(new Vector4(bg.R, bg.G, bg.B, 1f)));
             else
             {
-                window.Canvas.Rect(r.Min, r.Size, new Vector4(bg.R, bg.G, bg.B, 1f));
+                new Canvas2D(height).Rect(r.Min, r.Size, new Vector4(bg.R, bg.G, bg.B, 1f));
                 ClearDepth();
             }
         }
@@ -272,11 +320,9 @@ public sealed class SceneRenderer : IEngineSystem
         if (transparentPass && mat != null && (mat.SrcBlend != BlendFactor.SrcAlpha || mat.DstBlend != BlendFactor.OneMinusSrcAlpha))
         {
             using (BlendScope.Custom((int)mat.SrcBlend, (int)mat.DstBlend))
-                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: false);
+                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass);
         }
-        // Transparent meshes keep writing depth: drawn far to near they still blend over what is behind them,
-        // and with depth writes off the lit shader's draws did not show up at all under llvmpipe.
-        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparent: false);
+        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass);
     }
 
     private uint TextureId(PTexture? t) => t == null ? Rlgl.GetTextureIdDefault() : window.Textures.Get(t).Id;
@@ -455,11 +501,10 @@ public sealed class SceneRenderer : IEngineSystem
     private void SetClip(bool clipped, Rect clip)
     {
         if (clipped == clipping && (!clipped || clip == currentClip)) return;
-        if (clipping) Raylib.EndScissorMode();
+        if (clipping) DrawSurface.EndClip();
         clipping = clipped;
         currentClip = clip;
-        if (clipped)
-            Raylib.BeginScissorMode((int)MathF.Floor(clip.X), (int)MathF.Floor(H - clip.YMax), (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+        if (clipped) DrawSurface.BeginClip(clip.X, H - clip.YMax, clip.Width, clip.Height);
     }
 
     private Vector3 Screen(Matrix4x4 m, float x, float y)

@@ -109,7 +109,7 @@ internal sealed class TextDrawer(DesktopFonts fonts)
             1 => box.Y + box.Height * 0.5f + total * 0.5f,
             _ => box.Y + total,
         };
-        var font = fonts.For(size);
+        var font = fonts.ForDrawing(size);
         var c = Canvas2D.ToColor(color);
         var oc = Canvas2D.ToColor(outline);
         float o = MathF.Max(1.5f, size * 0.045f);

@@ -4,7 +4,9 @@ namespace Squishbox.Platform.Audio;
 /// Plays clips through the engine's audio output (<c>engine.Services.Audio</c>). <see cref="IsPlaying"/> follows
 /// the clip's length in audio time (real time: a game-time scale of 0 does not hold sounds). Disabling the
 /// component stops it; enabling it again with <see cref="PlayOnAwake"/> plays again. Volumes are 0..1; the
-/// output applies its master volume (<c>Services.Audio.MasterVolume</c>) to every voice itself.
+/// output applies its master volume (<c>Services.Audio.MasterVolume</c>) to every voice itself. Every property
+/// can be set before the source is on an object (in an object initializer); calls that would sound do nothing
+/// until it is in a running scene.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -51,7 +53,7 @@ public sealed class AudioSource : Component
 
     public bool IsPaused => pausedByCall;
 
-    private IAudioOutput? Output => IsDestroyed ? null : SceneObject.Engine?.Services.TryGet<IAudioOutput>();
+    private IAudioOutput? Output => IsDestroyed || !IsAttached ? null : SceneObject.Engine?.Services.TryGet<IAudioOutput>();
 
     private float Effective(float v) => mute ? 0f : v;
 
@@ -59,7 +61,7 @@ public sealed class AudioSource : Component
     {
         if (Clip == null)
         {
-            SceneObject.Engine?.Log.Warning($"audio source on \"{Name}\" has no clip to play");
+            if (IsAttached) SceneObject.Engine?.Log.Warning($"audio source on \"{Name}\" has no clip to play");
             return;
         }
         var output = Output;

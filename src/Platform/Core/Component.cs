@@ -29,6 +29,9 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
 
+    /// <summary>False until the component is added to an object (e.g. while an object initializer runs).</summary>
+    internal bool IsAttached => sceneObject != null;
+
     /// <summary>A field-by-field copy with a fresh lifecycle, for copies of templates.</summary>
     internal Component CloneFresh()
     {

@@ -153,24 +153,20 @@ public sealed class UISystem : IEngineSystem, IPointerPicker
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
         var comps = obj.Components;
-        Graphic? graphic = null;
         for (int i = 0; i < comps.Count; i++)
         {
-            switch (comps[i])
+            if (comps[i] is CanvasGroup g && g.Enabled)
             {
-                case CanvasGroup g when g.Enabled:
-                    if (g.IgnoreParentGroups) { alpha = 1f; blocks = true; interactable = true; }
-                    alpha *= g.Alpha;
-                    blocks &= g.BlocksRaycasts;
-                    interactable &= g.Interactable;
-                    break;
-                case Graphic gr when graphic == null:
-                    graphic = gr;
-                    break;
+                if (g.IgnoreParentGroups) { alpha = 1f; blocks = true; interactable = true; }
+                alpha *= g.Alpha;
+                blocks &= g.BlocksRaycasts;
+                interactable &= g.Interactable;
             }
         }
-        if (graphic != null && graphic.Enabled)
-            items.Add(new UIDrawItem { Graphic = graphic, GroupAlpha = alpha, Clip = clip, Clipped = clipped, BlocksRaycasts = blocks, Interactable = interactable });
+        // Every enabled graphic of the object, in the order they were added (a later one draws on top).
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Graphic graphic && graphic.Enabled)
+                items.Add(new UIDrawItem { Graphic = graphic, GroupAlpha = alpha, Clip = clip, Clipped = clipped, BlocksRaycasts = blocks, Interactable = interactable });
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is RectMask2D m && m.Enabled && obj.GetComponent<RectTransform>() is { } rt)

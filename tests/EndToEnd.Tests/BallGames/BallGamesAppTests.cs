@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Squishbox.Game;
+using Squishbox.Game.BallGames;
 using Squishbox.Game.BallGames.Scenes;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
@@ -11,14 +12,19 @@ namespace Squishbox.EndToEnd.Tests.BallGames;
 
 /// <summary>
 /// The real game process in a real window, played with real pointer events (xdotool): press Play, flick or swipe
-/// balls for a full 60-second game, and read the final score from the engine log. Screenshots during play (F12)
-/// and at game over land in the artifacts folder.
+/// balls until the clock runs out, and read the final score from the engine log. Screenshots during play (F12) and
+/// at game over land in the artifacts folder. The game's own test-only clock variable shortens the game to
+/// <see cref="GameSeconds"/>: the headless tests already cover the full 60 s clock, this run proves that real input
+/// scores and that game over arrives in the real app.
 /// </summary>
 [Collection("ball games windows")]
 public partial class BallGamesAppTests
 {
     private const int WindowWidth = 576, WindowHeight = 1024;
     private const double Scale = WindowWidth / 1080.0;
+    private const int GameSeconds = 12;
+    // Start-up, the pause before Play, the game and a few seconds on the game-over menu.
+    private const int QuitAfterSeconds = GameSeconds + 12;
 
     [GeneratedRegex(@"game over, score (\d+)")]
     private static partial Regex GameOverLine();
@@ -76,9 +82,10 @@ public partial class BallGamesAppTests
 
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "squishbox.dll"), "--data-dir", dataDir, "--scene", scene,
-                     "--window", $"{WindowWidth}x{WindowHeight}", "--quit-after", "72", "--screenshot", gameOverShot, "--mute" })
+                     "--window", $"{WindowWidth}x{WindowHeight}", "--quit-after", I(QuitAfterSeconds), "--screenshot", gameOverShot, "--mute" })
             psi.ArgumentList.Add(a);
         psi.Environment["SQUISHBOX_AUDIO"] = "off";
+        psi.Environment[FlickClock.TestVariable] = I(GameSeconds);
         var lines = new List<string>();
         using var app = Process.Start(psi)!;
         app.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
@@ -93,7 +100,7 @@ public partial class BallGamesAppTests
             Xdo("mousemove", "--window", window, I(px), I(py), "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
             var clock = Stopwatch.StartNew();
             int shots = 0;
-            while (clock.Elapsed.TotalSeconds < 58)
+            while (clock.Elapsed.TotalSeconds < GameSeconds - 2)
             {
                 Thread.Sleep(900);
                 Gesture(window, ball, gesture);
@@ -116,6 +123,7 @@ public partial class BallGamesAppTests
         List<string> log;
         lock (lines) log = [.. lines];
         Assert.DoesNotContain(log, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        Assert.Contains(log, l => l.Contains($"shortens the game to {GameSeconds} s", StringComparison.Ordinal));
         var over = log.Select(l => GameOverLine().Match(l)).FirstOrDefault(m => m.Success);
         Assert.True(over != null, "no game over in the log:\n" + string.Join('\n', log.TakeLast(30)));
         int score = int.Parse(over.Groups[1].Value, CultureInfo.InvariantCulture);

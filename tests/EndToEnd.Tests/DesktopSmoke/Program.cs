@@ -47,7 +47,7 @@ int code = DesktopWindow.Run(options, w =>
         Console.WriteLine($"audio: {(w.Audio.Available ? "on" : "silent")}");
         Console.WriteLine($"voice: {w.Audio.Play(blip)}");
         mask = StampCheck();
-        w.Screen.Begin(); // the stamp check used its own target
+        w.BeginScreen(); // the stamp check used its own target
     }
 
     var c = w.Canvas;

@@ -75,15 +75,20 @@ public class BasketballTests
         Assert.Single(g.Clones("Basketball"));
     }
 
-    [Fact]
-    public void At_game_over_the_thrown_ball_vanishes_and_no_new_one_comes()
+    [Theory]
+    [InlineData(0.0)]   // still carrying its throw component
+    [InlineData(1.0)]   // past the 0.3 s follow-up, which took the throw component away
+    public void At_game_over_the_thrown_ball_vanishes_and_no_new_one_comes(double flyingFor)
     {
         using var g = Started();
         var at = g.ScreenOf(WaitingBall(g).Transform.Position);
         g.Swipe(at, at + new Vector2(0, 400));
+        g.RunSeconds(flyingFor);
         g.Controller<Basketball>().time = 0.05f;
-        g.RunSeconds(1);
+        g.RunSeconds(0.1);
         Assert.True(Basketball.gameOver);
+        Assert.Empty(g.Clones("Basketball"));
+        g.RunSeconds(1);
         Assert.Empty(g.Clones("Basketball"));
     }
 }

@@ -135,6 +135,19 @@ public class FlickGameTests
     }
 
     [Theory]
+    [InlineData(null, null)]
+    [InlineData("12", 12f)]
+    [InlineData("1.5", 1.5f)]
+    [InlineData("60", 60f)]
+    [InlineData("0.5", null)]    // too short to play
+    [InlineData("61", null)]     // never longer than a real game
+    [InlineData("-5", null)]
+    [InlineData("NaN", null)]
+    [InlineData("twelve", null)]
+    public void The_test_clock_takes_only_sensible_lengths(string? text, float? expected) =>
+        Assert.Equal(expected, FlickClock.Parse(text));
+
+    [Theory]
     [MemberData(nameof(Games))]
     public void The_play_button_starts_the_game_and_puts_out_one_ball(string scene, string key)
     {

@@ -61,4 +61,20 @@ public class GatedScreensTests
         // Opened without the splash's music keeper: a warning, no error.
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void The_bottle_flip_title_plays_into_its_game_and_only_the_spinner_comes_along()
+    {
+        var g = ShellFixtures.Catalogue();
+        g.Scene(GameCatalogue.BottleFlipTitle, Squishbox.Game.Shell.Scenes.BottleFlipTitleScene.Build, GameCatalogue.BottleFlipList, 0);
+        g.Scene("Bottle Flip", _ => { }, GameCatalogue.BottleFlipList, 1);
+        using var host = ShellFixtures.Host(g, GameCatalogue.BottleFlipTitle);
+        host.ClickOn("Play");
+        Assert.True(host.RunUntil(() => host.ActiveSceneName == "Bottle Flip", 30));
+        Assert.NotNull(host.Engine.Find("Spinner"));
+        Assert.Null(host.Engine.Find("Title"));
+        host.RunSeconds(2.1);
+        Assert.Null(host.Engine.Find(Squishbox.Game.Shell.Scenes.BottleFlipTitleScene.LoaderName));
+        Assert.Empty(host.Errors);
+    }
 }

@@ -1,4 +1,5 @@
 using Squishbox.Game.SlimePlay;
+using Squishbox.Game.SlimePlay.Scenes;
 using Squishbox.Platform;
 
 namespace Squishbox.Game.Tests.SlimePlay;
@@ -30,5 +31,16 @@ public class AntiStressSlimeManagerTests
         var m = host.Engine.FindObjectOfType<AntiStressSlimeManager>()!;
         Assert.Equal((slime, canvas, pop, bubble),
             (m.SlimeGame!.ActiveSelf, m.SlimeGameCanvas!.ActiveSelf, m.PopGame!.ActiveSelf, m.BubleGame!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Home_opens_the_hub_at_once()
+    {
+        Slime_GameManager.ResetForTests();
+        using var host = SlimeFlowFixture.Boot(SlimeTitleScene.Name);
+        var m = host.Engine.ActiveScene!.CreateObject("Manager").Add(new AntiStressSlimeManager());
+        m.Home();
+        host.RunFrame();
+        Assert.Equal(GameCatalogue.Hub, host.ActiveSceneName);
     }
 }

@@ -81,8 +81,10 @@ public class PlayScenesTests
 
         var rate = host.Get("Rate_US").Transform.Position;
         host.RunSeconds(0.5);
+        var more = host.Get("More_Games").Transform.Position;
         host.ClickWorld(rate.X, rate.Y);
-        Assert.Equal([LinkSettings.Shared.SlimeRatingPage], host.Links.Opened);
+        host.ClickWorld(more.X, more.Y);
+        Assert.Equal([LinkSettings.Shared.SlimeRatingPage, LinkSettings.Shared.DeveloperPage], host.Links.Opened);
         host.ClickWorld(replay.X, replay.Y);
         host.RunFrames(3);
         Assert.Equal(replayTarget, host.ActiveSceneName);
@@ -103,8 +105,14 @@ public class PlayScenesTests
             host.RunFrames(6);
         }
         Assert.Contains(host.SoundsPlayed, s => s.StartsWith("squish", StringComparison.Ordinal));
+        var rest = host.Get("Replay").Transform.LocalScale;
+        // A second Ending landing while the buttons pop in leaves them at their size.
+        host.RunSeconds(0.1);
+        host.Engine.FindObjectOfType<SlimeObj>()!.Ending();
         host.RunSeconds(2.1);
         Assert.True(host.Get("Replay").GetComponent<SpriteRenderer>()!.Enabled);
+        host.RunSeconds(0.5);
+        Assert.Equal(rest, host.Get("Replay").Transform.LocalScale);
 
         host.Engine.FindObjectOfType<SlimeObj>()!.loadNextLevel(9);
         host.RunSeconds(0.95);

@@ -60,4 +60,26 @@ public class AudioSourceTests
         Assert.Empty(host.Errors);
         Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"Empty\""));
     }
+
+    [Fact]
+    public void A_source_set_up_before_it_is_on_an_object_is_silent_until_added_then_plays_as_set_up()
+    {
+        var loose = new AudioSource { Clip = Clip("hum", 1f), Volume = 0.4f, Pitch = 1.5f, Mute = true, Loop = true };
+        loose.Play();
+        loose.PlayOneShot(Clip("tick", 0.1f));
+        loose.Pause();
+        loose.UnPause();
+        loose.Stop();
+        new AudioSource().Play();
+        Assert.False(loose.IsPlaying);
+
+        AudioSource? src = null;
+        using var host = HeadlessHost.ForScene(s =>
+            src = s.CreateObject("Speaker").Add(new AudioSource { Clip = Clip("hum", 1f), Volume = 0.4f, Loop = true, PlayOnAwake = true }));
+        host.RunFrame();
+        Assert.True(src!.IsPlaying);
+        Assert.Equal(0.4f, src.Volume);
+        Assert.Equal(new[] { "hum" }, host.SoundsPlayed);
+        Assert.Empty(host.Errors);
+    }
 }

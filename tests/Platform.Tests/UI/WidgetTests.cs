@@ -164,4 +164,26 @@ public class WidgetTests
         host.Click(540, 1210); // above the view: the card sits here, clipped
         Assert.Equal(0, clicks);
     }
+
+    [Fact]
+    public void Every_enabled_graphic_of_an_object_is_drawn_in_the_order_added()
+    {
+        Image? back = null;
+        Text? label = null, hidden = null;
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            var o = Box(s, "Badge", Canvas(s), new Vector2(540, 960), new Vector2(300, 100));
+            back = o.GetComponent<Image>();
+            hidden = o.AddComponent<Text>();
+            hidden.Enabled = false;
+            label = o.AddComponent<Text>();
+            label.Value = "7";
+        });
+        var ui = host.Engine.GetSystem<UISystem>()!;
+        Assert.Equal(new Graphic[] { back!, label! }, ui.DrawList.Select(i => i.Graphic));
+
+        back!.Enabled = false;
+        host.RunFrame();
+        Assert.Equal(new Graphic[] { label! }, ui.DrawList.Select(i => i.Graphic));
+    }
 }
