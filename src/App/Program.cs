@@ -59,6 +59,7 @@ public static class Program
     private static int Run(AppOptions options, GameCatalogue catalogue, string dataDir, EngineLog log, string version)
     {
         log.Info($"squishbox {version}; data in {dataDir}");
+        if (options.DebugSpeed != 1) log.Info(FormattableString.Invariant($"debug: the game clock runs {options.DebugSpeed}x as fast"));
         var windowOptions = new DesktopWindowOptions
         {
             Width = options.WindowWidth,
@@ -71,6 +72,7 @@ public static class Program
             Log = m => log.Info($"desktop: {m}"),
         };
         var clock = new StopwatchClock();
+        IRealClock gameClock = options.DebugSpeed == 1 ? clock : new FasterClock(clock, options.DebugSpeed);
         Engine? engine = null;
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
@@ -90,7 +92,7 @@ public static class Program
             if (engine == null)
             {
                 warm.Wait();
-                engine = new Engine(catalogue.Scenes, log, clock, seed: Environment.TickCount);
+                engine = new Engine(catalogue.Scenes, log, gameClock, seed: Environment.TickCount);
                 engine.Input.Source = new DesktopInputSource(window);
                 EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
                     new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), version);
@@ -118,6 +120,12 @@ public static class Program
             log.Info(FormattableString.Invariant($"frame time: median {st.medianFrame:F1} ms, p99 {st.p99Frame:F1} ms; drawing median {st.medianDraw:F1} ms, p99 {st.p99Draw:F1} ms over {st.frames} frames; {GC.CollectionCount(0)} gen0 collections"));
         log.Info("bye");
         return code;
+    }
+
+    /// <summary>Real time sped up by a factor, so a window test can play through long scripted waits quickly.</summary>
+    private sealed class FasterClock(IRealClock real, double factor) : IRealClock
+    {
+        public double Now => real.Now * factor;
     }
 
     private static double SinceLaunchMs()

@@ -13,6 +13,8 @@ public sealed record AppOptions
     public int WindowHeight { get; init; }
     public bool Fullscreen { get; init; }
     public bool Mute { get; init; }
+    /// <summary>How much faster than real time the game clock runs (1 = normal); a testing aid.</summary>
+    public double DebugSpeed { get; init; } = 1;
     public bool ShowVersion { get; init; }
     public bool ShowHelp { get; init; }
 
@@ -27,6 +29,7 @@ public sealed record AppOptions
           --window WxH          window size in pixels, e.g. 576x1024
           --fullscreen          start fullscreen (F11 toggles)
           --mute                no sound
+          --debug-speed FACTOR  run the game clock FACTOR times as fast (0.25 to 8), for window tests
           --version             print the version and exit
           --help                print this text and exit
         """;
@@ -82,6 +85,13 @@ public sealed record AppOptions
                     if (!TakeValue(out var size) || !TryParseSize(size, out int w, out int h))
                         return Fail(out error, "--window needs a size like 576x1024 (each side 100 to 10000 pixels)");
                     options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--debug-speed":
+                    if (!TakeValue(out var speed) ||
+                        !double.TryParse(speed, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ||
+                        !(f >= 0.25 && f <= 8))
+                        return Fail(out error, "--debug-speed needs a factor from 0.25 to 8, e.g. --debug-speed 2");
+                    options = options with { DebugSpeed = f };
                     break;
                 case "--fullscreen" when inline == null: options = options with { Fullscreen = true }; break;
                 case "--mute" when inline == null: options = options with { Mute = true }; break;

@@ -151,6 +151,7 @@ public sealed class Fluffy_Slime_Making : SlimeRecipe
         Move("EyeDrop", 2.2f, -7.56f);
         yield return W(0.3f);
         Show("Hand");
+        Progress("the blender button is ready");
     }
 
     // ---- the blender, first run ----
@@ -244,6 +245,7 @@ public sealed class Fluffy_Slime_Making : SlimeRecipe
         yield return W(0.3f);
         Offer<Fluffy_Slime_Drag>("Spoon");
         helper = true;
+        Progress("stirring");
     }
 
     /// <summary>Steps 1 to 4 of the pours into the second bowl.</summary>
@@ -284,6 +286,7 @@ public sealed class Fluffy_Slime_Making : SlimeRecipe
                 Retire<Fluffy_Slime_Drag>("Spoon");
                 Stop("Spoon_Sound");
                 StartSequence(wait1());
+                Progress("stirred");
                 break;
         }
     }
@@ -342,6 +345,7 @@ public sealed class Fluffy_Slime_Making : SlimeRecipe
         Play("Button_Particle");
         Move("Bowl2", 2.37f, -6.13f);
         Show("Hand");
+        Progress("the blender button is ready");
     }
 
     // ---- the blender, second run: the slime is finished ----
@@ -376,6 +380,7 @@ public sealed class Fluffy_Slime_Making : SlimeRecipe
         Play("pp1");
         yield return W(1.5f);
         Move("Black_Bg", 0, 0);
+        Progress($"finished: \"{color_name}\" slime");
     }
 
     public void jiggle_btn() => LoadScene(6);

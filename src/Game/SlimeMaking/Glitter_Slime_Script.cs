@@ -218,6 +218,7 @@ public sealed class Glitter_Slime_Script : SlimeRecipe
         yield return W(0.3f);
         Move("Blue_Bg", 0, 0, SlimeEase.OutBack);
         Slime_GameManager.Instance.slime_name = "Glitter";
+        Progress("finished: \"Glitter\" slime");
     }
 
     public void poking_btn() => LoadScene(7);

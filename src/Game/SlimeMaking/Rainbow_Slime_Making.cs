@@ -349,6 +349,7 @@ public sealed class Rainbow_Slime_Making : SlimeRecipe
         yield return W(0.3f);
         Move("Cover", 0.04f, 0.83f);
         Show("Hand");
+        Progress("the machine button is ready");
     }
 
     /// <summary>The machine's button.</summary>
@@ -377,6 +378,7 @@ public sealed class Rainbow_Slime_Making : SlimeRecipe
         yield return W(2);
         Move("Black_Bg", 0, 0);
         Slime_GameManager.Instance.slime_name = "Rainbow";
+        Progress("finished: \"Rainbow\" slime");
     }
 
     public void jiggle_btn() => LoadScene(6);

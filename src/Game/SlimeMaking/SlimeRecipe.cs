@@ -82,7 +82,11 @@ public abstract class SlimeRecipe : Component
         var o = O(name);
         SlimeOps.EnsureBoxCollider(o);
         if (o.GetComponent<T>() == null) o.AddComponent<T>();
+        Progress($"\"{name}\" can be picked up");
     }
+
+    /// <summary>One line per recipe step in the engine log: what a player (or a window test) waits for next.</summary>
+    protected void Progress(string what) => Log.Info($"{GetType().Name}: {what}");
 
     /// <summary>Ends a stirring tool's part: its drag and box collider go.</summary>
     protected void Retire<T>(string name) where T : SlimeDragBase

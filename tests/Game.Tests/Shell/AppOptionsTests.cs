@@ -9,13 +9,14 @@ public class AppOptionsTests
     {
         Assert.True(AppOptions.TryParse(
             ["--data-dir", "/tmp/d", "--scene=MainMenu-anti", "--quit-after", "2.5", "--screenshot", "a.png",
-             "--window=540x960", "--fullscreen", "--mute"], out var o, out var error), error);
+             "--window=540x960", "--fullscreen", "--mute", "--debug-speed", "2"], out var o, out var error), error);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("MainMenu-anti", o.Scene);
         Assert.Equal(2.5, o.QuitAfterSeconds);
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal((540, 960), (o.WindowWidth, o.WindowHeight));
         Assert.True(o.Fullscreen && o.Mute && !o.ShowHelp && !o.ShowVersion);
+        Assert.Equal(2, o.DebugSpeed);
     }
 
     [Theory]
@@ -31,6 +32,8 @@ public class AppOptionsTests
     [InlineData("--screenshot shot.jpg", "--screenshot writes PNG files")]
     [InlineData("--mute=1", "--mute takes no value")]
     [InlineData("stray", "unknown argument \"stray\"")]
+    [InlineData("--debug-speed 0", "--debug-speed needs a factor from 0.25 to 8")]
+    [InlineData("--debug-speed 100", "--debug-speed needs a factor from 0.25 to 8")]
     public void Bad_arguments_say_what_is_wrong(string line, string expected)
     {
         Assert.False(AppOptions.TryParse(line.Split(' '), out _, out var error));

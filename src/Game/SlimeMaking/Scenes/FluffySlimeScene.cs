@@ -16,6 +16,9 @@ public static class FluffySlimeScene
     public const string Name = "FluffySlime";
     public const int BuildIndex = 5;
 
+    /// <summary>The jar's layers are drawn at this share of their art's size so they stay inside its glass walls.</summary>
+    private const float JarFill = 0.7f;
+
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
@@ -26,26 +29,27 @@ public static class FluffySlimeScene
         RecipeSceneParts.Sounds(k);
 
         foreach (var (colour, paint) in Paint)
-            k.Asset(colour + "2", () => Pic("fluffy_mix", "goo", paint, new Vector2(0.5f, 0), colour + "2"));
+            k.Asset(colour + "2", () => Pic("fluffy_mix", "goo", paint, new Vector2(0.5f, 0), colour + "2", JarFill));
         k.Asset("mixer0", () => Pic("mixer0", name: "mixer0"));
 
         // The blender: base with its button, the jar ("Bowl") with its layers, the lid ("Top").
-        var mixer = k.Sprite("Mixer", "mixer0", -0.35f, -3.95f, 4);
+        // The base is squat so it and its button stay clear of the banner along the bottom of the screen.
+        var mixer = k.Sprite("Mixer", "mixer0", -0.35f, -3.65f, 4);
         var frames = new List<Platform.Rendering.Sprite> { Pic("mixer1"), Pic("mixer2") };
         mixer.Add(new BlinkAnimation { animArray = frames, time = 0.12f, loop = true, Enabled = false });
         mixer.Add(new BlinkAnimation1 { animArray = frames, time = 0.09f, loop = true, Enabled = false });
-        var button = k.Obj("Blender_Button", 0, -0.07f, mixer);
+        var button = k.Obj("Blender_Button", 0, 0.02f, mixer);
         button.Add(new BoxCollider2D { Size = new Vector2(0.75f, 0.75f) });
 
         var bowl = k.Sprite("Bowl", "blender_jar", -0.35f, -9, 5);
         var bottom = new Vector2(0.5f, 0);
-        k.Layer("Glue_in_Bowl", Pic("layer", "goo", Rgba.FromHex("#EEF4FF"), bottom), 0, -1.9f, 6, bowl);
-        k.Layer("Lotion_in_Bowl", Pic("layer", "goo", Rgba.FromHex("#FFC7DD"), bottom), 0, -1.5f, 7, bowl);
-        k.Layer("Shave_in_Bowl", Pic("foam_layer", "goo", Rgba.FromHex("#FFFFFF"), bottom), 0, -1.1f, 8, bowl);
-        k.Layer("Drop_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#9FD3FF"), new Vector2(0.5f, 0.5f)), 0, -0.65f, 9, bowl);
-        k.Layer("Color_in_Bowl", Pic("fluffy_mix", "goo", Paint["Pink"], bottom), 0, -1.9f, 10, bowl);
-        k.Layer("Bowl2_Mixture", Pic("fluffy_mix", "goo", Rgba.FromHex("#FFFFFF"), bottom), 0, -1.9f, 11, bowl);
-        var final = k.Layer("Final_Mixture", Pic("fluffy_mix", "goo", Paint["Pink"], bottom), 0, -1.9f, 12, bowl, scale: 1);
+        k.Layer("Glue_in_Bowl", Pic("layer", "goo", Rgba.FromHex("#D3E2FF"), bottom, size: JarFill), 0, -1.9f, 6, bowl);
+        k.Layer("Lotion_in_Bowl", Pic("layer", "goo", Rgba.FromHex("#FFC7DD"), bottom, size: JarFill), 0, -1.62f, 7, bowl);
+        k.Layer("Shave_in_Bowl", Pic("foam_layer", "goo", Rgba.FromHex("#FFFFFF"), bottom, size: JarFill), 0, -1.36f, 8, bowl);
+        k.Layer("Drop_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#9FD3FF"), new Vector2(0.5f, 0.5f), size: JarFill * 0.95f), 0, -0.6f, 9, bowl);
+        k.Layer("Color_in_Bowl", Pic("fluffy_mix", "goo", Paint["Pink"], bottom, size: JarFill), 0, -1.9f, 10, bowl);
+        k.Layer("Bowl2_Mixture", Pic("fluffy_mix", "goo", Rgba.FromHex("#FFFFFF"), bottom, size: JarFill), 0, -1.9f, 11, bowl);
+        var final = k.Layer("Final_Mixture", Pic("fluffy_mix", "goo", Paint["Pink"], bottom, size: JarFill), 0, -1.9f, 12, bowl, scale: 1);
         SlimeOps.SetColor(final, new Color(1, 1, 1, 0));
         k.Sprite("Jar_Front", "blender_jar_front", 0, 0, 15, bowl);
         var top = k.Sprite("Top", Pic("blender_lid", pivot: new Vector2(0.565f, 0.3f)), 0.17f, 2.09f, 13, bowl);
@@ -63,7 +67,7 @@ public static class FluffySlimeScene
         foreach (var (colour, paint) in Paint)
         {
             var bottle = k.Sprite(colour, Pic("colour_bottle", "paint", paint), x, 0, 20, shelf);
-            k.Hint(colour + "_Hint", bottle, 0.55f).Require<Platform.Rendering.SpriteRenderer>().Enabled = true;
+            k.ShelfHint(colour + "_Hint", bottle);
             k.Pour(colour + "_Pour", bottle, 0, 0.7f, C(paint));
             x += 1.05f;
         }
@@ -73,10 +77,13 @@ public static class FluffySlimeScene
         var eyeDrop = k.Sprite("EyeDrop", "eyedrop", 2.2f, -7.56f, 20);
         var drop = k.Sprite("Drop", "dropper", 0.03f, 0.94f, 19, eyeDrop);
         k.Hint("Drop_Ind", drop, 1.52f);
-        k.Pour("Drop_Particle", drop, 0, -0.8f, C("#9FD3FF"), rate: 12);
+        k.AudiblePour("Drop_Particle", drop, 0, -0.8f, C("#9FD3FF"), SoundNames.Bubble, rate: 12);
 
-        var hand = k.Sprite("Hand", Pic("ui/pointer_hand"), 0.75f, -4.45f, 80, visible: false);
+        // The hand comes from the right with its fingertip (the pivot) on the button's rim, nudging it.
+        var hand = k.Sprite("Hand", Pic("ui/pointer_hand", pivot: new Vector2(0.414f, 0.956f)), -0.02f, -3.63f, 80, visible: false);
         hand.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
+        hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        hand.Add(new RightArrow());
 
         // The second bowl, the water jug, the starch and the spoon wait off the right-hand screen.
         var bowl2 = k.Sprite("Bowl2", "bowl_back", 10.5f, -1.36f, 2);
@@ -88,7 +95,8 @@ public static class FluffySlimeScene
         k.Pour("Bowl2_Particle", bowl2, -1.3f, 0.3f, white, rate: 60);
         k.Sound("Bowl2_Sound", SoundNames.Pour, loop: true);
 
-        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(0.72f, 0.8f, 0), C("#A8DBFF"), SoundNames.Pour);
+        // The jug's art sits right of its origin so its handle stays on screen at the left edge of the second view.
+        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(0.86f, 0.8f, 0), C("#A8DBFF"), SoundNames.Pour, new Vector2(0.42f, 0.5f));
         Ingredient(k, "Startch", "startch", 4.18f, -7, 0.55f, new Vector3(0.05f, 1.0f, 0), C("#FFF6D6"), SoundNames.Pour);
         k.Sprite("Spoon", "spoon", 6.91f, 8, 25);
         k.Sound("Spoon_Sound", SoundNames.Stir, loop: true, volume: 0.7f);
@@ -106,24 +114,20 @@ public static class FluffySlimeScene
 
         // The blender button counts only while the hand points at it: first press, then the second.
         int presses = 0;
-        button.Add(new SceneButton
+        k.Button(button, () =>
         {
-            Available = () => hand.Require<Platform.Rendering.SpriteRenderer>().Enabled,
-            Clicked = () =>
-            {
-                if (presses++ == 0) recipe.blender_btn();
-                else recipe.blender_btn2();
-            },
-        });
+            if (presses++ == 0) recipe.blender_btn();
+            else recipe.blender_btn2();
+        }, () => hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
 
         RecipeSceneParts.EndPanel(k, "Black_Bg", RecipeSceneParts.SlimeSprite,
             ("btn_squish", -1.1f, recipe.squish_btn), ("btn_poke", 1.1f, recipe.poking_btn));
     }
 
     /// <summary>A container with its hint, its pour particles and its pour sound (X, X_Ind, X_Particle, X_Sound).</summary>
-    private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip)
+    private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip, Vector2? pivot = null)
     {
-        var o = k.Sprite(name, art, x, y, 20);
+        var o = k.Sprite(name, art, x, y, 20, pivot: pivot);
         o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
         k.Hint(name + "_Ind", o, hintY);
         k.Pour(name + "_Particle", o, spout.X, spout.Y, pour);

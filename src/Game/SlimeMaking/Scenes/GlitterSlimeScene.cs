@@ -16,7 +16,7 @@ public static class GlitterSlimeScene
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
-        RecipeSceneParts.Walls(k, "#EEE8FF", "#BDE3FF", 0);
+        RecipeSceneParts.Walls(k, "bg_wall_high", "#EEE8FF", "#BDE3FF", 0);
         var camera = k.Camera("Main Camera");
         RecipeSceneParts.TopPanel(k, camera);
         RecipeSceneParts.Sounds(k);
@@ -34,7 +34,8 @@ public static class GlitterSlimeScene
 
         var bottle = k.Sprite("Bottle1", "glitter_bottle", 4.2f, -0.05f, 20);
         bottle.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1);
-        k.Sprite("Glitter", "glitter_inside", 0, -0.35f, 21, bottle);
+        // A slim bottle, so it stands fully on screen where the recipe parks it by the right edge.
+        k.Sprite("Glitter", "glitter_inside", 0, -0.35f, 21, bottle).Transform.LocalScale = new Vector3(0.8f, 1, 1);
         k.Sprite("Cap", "glitter_cap", 0.01f, 0.988f, 22, bottle);
         var ind = k.Hint("Bottle1_Ind", bottle, 0.81f);
         k.Sprite("Bottle1_Spark1", Pic("p_sparkle", pivot: new Vector2(0.5f, -2.5f)), -0.35f, 0, 41, ind, visible: false);

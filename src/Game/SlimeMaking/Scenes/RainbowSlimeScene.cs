@@ -22,7 +22,7 @@ public static class RainbowSlimeScene
     {
         var k = new SlimeSceneKit(scene);
         var white = C("#FFFFFF");
-        RecipeSceneParts.Walls(k, "#E3F8F1", "#FFD6E8", 0);
+        RecipeSceneParts.Walls(k, "bg_wall_high", "#E3F8F1", "#FFD6E8", 0);
         var camera = k.Camera("Main Camera");
         RecipeSceneParts.TopPanel(k, camera);
         RecipeSceneParts.Sounds(k);
@@ -43,7 +43,7 @@ public static class RainbowSlimeScene
         var mixture = k.Layer("Mixture", Pic("white_mix0"), 0, 0.3f, 8, bowl1, scale: 1);
         SlimeOps.SetColor(mixture, new Color(1, 1, 1, 0));
         k.Hint("Bowl1_Ind", bowl1, 1.12f);
-        k.Pour("Bowl1_Particle", bowl1, -1.3f, 0.5f, white, rate: 60);
+        k.AudiblePour("Bowl1_Particle", bowl1, -1.3f, 0.5f, white, SoundNames.Pour, rate: 60);
         // The scene's own tweens, paused until the recipe needs them.
         mixture.Transform.DOLocalRotate(new Vector3(0, 0, 4), 0.25f).SetLoops(-1, LoopType.Yoyo).SetId("mix_anim").Pause();
 
@@ -69,7 +69,7 @@ public static class RainbowSlimeScene
         foreach (var (colour, paint) in Paint)
         {
             var bottle = k.Sprite(colour, Pic("colour_bottle", "paint", paint), x, 0, 20, shelf);
-            k.Hint(colour + "_Hint", bottle, 0.55f).Require<Platform.Rendering.SpriteRenderer>().Enabled = true;
+            k.ShelfHint(colour + "_Hint", bottle);
             k.Pour(colour + "_Pour", bottle, 0, 0.7f, C(paint));
             x += 1.05f;
         }
@@ -104,11 +104,8 @@ public static class RainbowSlimeScene
         var button = k.Obj("Machine_Button", 0, -1.75f, machine);
         button.Add(new BoxCollider2D { Size = new Vector2(1.9f, 0.6f) });
         bool pressed = false;
-        button.Add(new SceneButton
-        {
-            Available = () => !pressed && hand.Require<Platform.Rendering.SpriteRenderer>().Enabled,
-            Clicked = () => { pressed = true; recipe.machine_btn(); },
-        });
+        k.Button(button, () => { pressed = true; recipe.machine_btn(); },
+            () => !pressed && hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
 
         RecipeSceneParts.EndPanel(k, "Black_Bg", RecipeSceneParts.SlimeSprite,
             ("btn_squish", -1.1f, recipe.squish_btn), ("btn_poke", 1.1f, recipe.poking_btn));

@@ -78,6 +78,38 @@ public sealed class SlimeSceneKit
     public SceneObject Hint(string name, SceneObject parent, float y) =>
         Sprite(name, Pic("hint_arrow", pivot: new Vector2(0.5f, -0.9f)), 0, y, 40, parent, visible: false);
 
+    /// <summary>
+    /// The small arrow sitting on a shelf bottle's cap (its first child): visible only while the bottle can be taken,
+    /// low enough to stay clear of the home and restart buttons.
+    /// </summary>
+    public SceneObject ShelfHint(string name, SceneObject bottle)
+    {
+        var o = Sprite(name, Pic("hint_arrow", pivot: new Vector2(0.5f, 0)), 0, 0.6f, 40, bottle);
+        o.Transform.LocalScale = new Vector3(0.45f, 0.45f, 1);
+        o.Require<SpriteRenderer>().Color = new Color(1, 1, 1, 0);
+        o.Add(new OfferedHintView());
+        return o;
+    }
+
+    /// <summary>A pour whose looping sound follows its particles, for pours the recipe gives no sound of their own.</summary>
+    public SceneObject AudiblePour(string name, SceneObject parent, float x, float y, Color colour, string clip, float volume = 0.6f, string art = "p_drop", float rate = 40)
+    {
+        var o = Pour(name, parent, x, y, colour, art, rate);
+        // On a child: the recipe plays this object by name, and an audio source here would be played instead.
+        var a = Obj(name + "_Audio", 0, 0, o).Add(new AudioSource { Clip = SoundLibrary.Shared.Get(clip), Loop = true });
+        a.Volume = volume;
+        o.Add(new SoundWhileEmitting { Audio = a });
+        return o;
+    }
+
+    /// <summary>Makes the object a button with a click sound (its box collider the size of its sprite unless it has one).</summary>
+    public SceneButton Button(SceneObject o, Action click, Func<bool>? available = null)
+    {
+        SlimeOps.EnsureBoxCollider(o);
+        o.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(SoundNames.Click) }).Volume = 0.8f;
+        return o.Add(new SceneButton { Clicked = click, Available = available });
+    }
+
     public SceneObject Sound(string name, string clip, bool loop = false, float volume = 1f, SceneObject? parent = null)
     {
         var o = Obj(name, 0, 0, parent);
@@ -156,14 +188,12 @@ public static class RecipeSceneParts
         var panel = k.Obj("Top_Panel", 0, 0, camera);
         panel.Transform.LocalPosition = new Vector3(0, 0, 10);
         var top = panel.Add(new Shell.TopPanelController());
-        var home = k.Sprite("Home_Button", SlimeSceneKit.Pic("ui/home"), -2.2f, 4.3f, 200, panel);
-        home.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        SlimeOps.EnsureBoxCollider(home);
-        home.Add(new SceneButton { Clicked = top.Home });
-        var again = k.Sprite("Restart_Button", SlimeSceneKit.Pic("ui/restart"), 2.2f, 4.3f, 200, panel);
-        again.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        SlimeOps.EnsureBoxCollider(again);
-        again.Add(new SceneButton { Clicked = top.Reset });
+        var home = k.Sprite("Home_Button", SlimeSceneKit.Pic("ui/home"), -2.2f, 4.42f, 200, panel);
+        home.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        k.Button(home, top.Home);
+        var again = k.Sprite("Restart_Button", SlimeSceneKit.Pic("ui/restart"), 2.2f, 4.42f, 200, panel);
+        again.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        k.Button(again, top.Reset);
     }
 
     /// <summary>The end panel: the finished slime and the play buttons, parked above the screen until it slides in.</summary>
@@ -171,27 +201,40 @@ public static class RecipeSceneParts
         params (string Art, float X, Action Click)[] buttons)
     {
         var panel = k.Obj(name, 0, 11);
+        panel.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(SoundNames.WinJingle) }).Volume = 0.8f;
+        panel.Add(new PlayOnArrival());
         var dim = k.Sprite(name + "_Dim", SlimeSceneKit.Pic("end_panel"), 0, 0.2f, 90, panel);
         dim.Transform.LocalScale = new Vector3(1.05f, 1.05f, 1);
         var slime = k.Sprite("Finished_Slime", SlimeSceneKit.Pic("slime_blob"), 0, 0.9f, 92, panel);
         slime.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
         slime.Add(new FinishedSlimeView { SpriteFor = slimeSprite });
+        // The finished slime breathes: a slow squash and stretch.
+        SlimeOps.YoyoScale(slime, new Vector3(1.27f, 1.13f, 1), 0.8f, SlimeEase.OutSine);
         foreach (var (art, x, click) in buttons)
         {
             var b = k.Sprite(art, SlimeSceneKit.Pic(art), x, -1.7f, 93, panel);
             b.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
-            SlimeOps.EnsureBoxCollider(b);
-            b.Add(new SceneButton { Clicked = click });
+            k.Button(b, click);
             b.Add(new ScaleBtnEffect());
         }
         return panel;
     }
 
-    public static void Walls(SlimeSceneKit k, string wall, string table, params float[] xs)
+    public static void Walls(SlimeSceneKit k, string wall, string table, params float[] xs) => Walls(k, "bg_wall", wall, table, xs);
+
+    /// <summary>Walls from <paramref name="art"/>: "bg_wall" has the table's edge low, "bg_wall_high" at the middle.</summary>
+    public static void Walls(SlimeSceneKit k, string art, string wall, string table, params float[] xs)
     {
+        const float artWidth = 5.8f;
         var colours = new Dictionary<string, Rgba> { ["wall"] = Rgba.FromHex(wall), ["table"] = Rgba.FromHex(table) };
+        // Walls further apart than the art is wide are stretched a little, so no seam shows while the view pans.
+        float widest = artWidth;
+        for (int i = 1; i < xs.Length; i++) widest = MathF.Max(widest, xs[i] - xs[i - 1] + 0.1f);
         for (int i = 0; i < xs.Length; i++)
-            k.Sprite(i == 0 ? "Bg" : "Bg" + (i + 1), SlimeSceneKit.Pic("bg_wall", colours), xs[i], 0, -100);
+        {
+            var bg = k.Sprite(i == 0 ? "Bg" : "Bg" + (i + 1), SlimeSceneKit.Pic(art, colours), xs[i], 0, -100);
+            bg.Transform.LocalScale = new Vector3(widest / artWidth, 1, 1);
+        }
     }
 
     /// <summary>Slime blob of one of the fluffy colours, "Glitter" or "Rainbow".</summary>
