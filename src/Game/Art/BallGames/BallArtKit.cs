@@ -43,8 +43,9 @@ public static class BallArtKit
         float w = height * 0.55f, t = height * 0.14f, gap = height * 0.25f;
         float total = text.Length * w + (text.Length - 1) * gap;
         var root = Part.Pivot(name, Vector3.Zero);
-        var horizontal = Primitives.RoundedBox(new Vector3(w, t, t), t * 0.45f, 2);
-        var vertical = Primitives.RoundedBox(new Vector3(t, height / 2f, t), t * 0.45f, 2);
+        // One bevel step: the rounding is a few pixels wide, and finer bands cost three times the triangles.
+        var horizontal = Primitives.RoundedBox(new Vector3(w, t, t), t * 0.45f, 1);
+        var vertical = Primitives.RoundedBox(new Vector3(t, height / 2f, t), t * 0.45f, 1);
         for (int i = 0; i < text.Length; i++)
         {
             int d = text[i] - '0';

@@ -19,6 +19,7 @@ internal sealed class BallSceneKit
 {
     private readonly Scene scene;
     private readonly Dictionary<Rgba, Material> materials = new();
+    private Camera? camera;
 
     public BallSceneKit(Scene scene) => this.scene = scene;
 
@@ -38,6 +39,42 @@ internal sealed class BallSceneKit
         var o = scene.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
         return o;
+    }
+
+    /// <summary>
+    /// Static scenery seen only by the scene's fixed camera: parts wholly outside its view are left out before
+    /// baking, so off-screen crowds and flags cost no vertex work.
+    /// </summary>
+    public SceneObject Scenery(Part part, Vector3 position)
+    {
+        if (camera == null) throw new InvalidOperationException("scenery is culled against the camera: create it first");
+        var kept = Part.Pivot(part.Name, Vector3.Zero);
+        var at = Matrix4x4.CreateTranslation(position);
+        foreach (var p in part.SelfAndDescendants())
+        {
+            if (p.Mesh == null) continue;
+            var world = p.World;
+            if (Visible(camera, p.Mesh, world * at)) kept.With(new Part(p.Name, p.Mesh, p.Colour, world));
+        }
+        return Prop(kept, position);
+    }
+
+    // Conservative: a part is dropped only when every corner of its box lies beyond the same edge of the view.
+    internal static bool Visible(Camera cam, Mesh mesh, Matrix4x4 world, float margin = 0.03f)
+    {
+        Vector3 min = mesh.BoundsMin, max = mesh.BoundsMax;
+        bool left = true, right = true, below = true, above = true;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var v = cam.WorldToViewportPoint(Vector3.Transform(corner, world));
+            if (v.Z <= cam.NearClipPlane) return true;
+            left &= v.X < -margin;
+            right &= v.X > 1 + margin;
+            below &= v.Y < -margin;
+            above &= v.Y > 1 + margin;
+        }
+        return !(left || right || below || above);
     }
 
     /// <summary>A static prop: the part tree baked into one mesh per colour, as children of one object.</summary>
@@ -87,6 +124,7 @@ internal sealed class BallSceneKit
         o.Tag = "MainCamera";
         o.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(lookAt - position), Vector3.UnitY);
         var cam = o.AddComponent<Camera>();
+        camera = cam;
         cam.Orthographic = false;
         cam.FieldOfView = fieldOfView;
         cam.NearClipPlane = 0.1f;

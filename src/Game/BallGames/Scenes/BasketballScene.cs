@@ -33,8 +33,8 @@ public static class BasketballScene
         kit.Sound(camera.SceneObject, BallSceneKit.Clip(SoundNames.MusicPlayful), 0.35f, playOnAwake: true).Loop = true;
         kit.Sunlight(new Vector3(0.3f, -1f, 0.6f));
 
-        kit.Prop(BasketballArt.Court(22, 30, Rim.Z), new Vector3(0, 0, 4));
-        kit.Prop(BasketballArt.Gym(22), Vector3.Zero);
+        kit.Scenery(BasketballArt.Court(22, 30, Rim.Z), new Vector3(0, 0, 4));
+        kit.Scenery(BasketballArt.Gym(22), Vector3.Zero);
         kit.Prop(BasketballArt.Hoop(Rim.Y), Rim);
 
         // Solid world: floor, backboard, rim (a ring of small spheres), pole and the back wall.

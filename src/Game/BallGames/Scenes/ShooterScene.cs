@@ -32,7 +32,7 @@ public static class ShooterScene
         kit.Sound(camera.SceneObject, BallSceneKit.Clip(SoundNames.MusicPlayful), 0.3f, playOnAwake: true).Loop = true;
         kit.Sunlight(new Vector3(0.6f, -1f, 0.3f));
 
-        kit.Prop(ShooterArt.Booth(BackX, BullseyeHeight, Tables), Vector3.Zero);
+        kit.Scenery(ShooterArt.Booth(BackX, BullseyeHeight, Tables), Vector3.Zero);
 
         SoccerScene.Solid(kit, "Floor", new Vector3(BackX / 2f, -0.5f, 0), new Vector3(BackX + 4, 1, 10), 0.7f, 0.2f);
         SoccerScene.Solid(kit, "Back wall", new Vector3(BackX + 0.1f, 3f, 0), new Vector3(0.4f, 6, 8), 0.5f, 0.3f);

@@ -55,11 +55,11 @@ public static class SoccerScene
         kit.Sunlight(new Vector3(-0.35f, -1f, 0.55f));
 
         // Scenery.
-        kit.Prop(SoccerArt.Pitch(40, 48, GoalZ, GoalWidth), new Vector3(0, 0, 6));
+        kit.Scenery(SoccerArt.Pitch(40, 48, GoalZ, GoalWidth), new Vector3(0, 0, 6));
         kit.Prop(SoccerArt.Goal(GoalWidth, GoalHeight, GoalDepth), new Vector3(0, 0, GoalZ));
-        kit.Prop(SoccerArt.Boards(36, 0.9f), new Vector3(0, 0, GoalZ + 3.6f));
-        kit.Prop(SoccerArt.Stadium(44), new Vector3(0, 0, GoalZ + 5f));
-        kit.Prop(SoccerArt.Clouds(), Vector3.Zero);
+        kit.Scenery(SoccerArt.Boards(36, 0.9f), new Vector3(0, 0, GoalZ + 3.6f));
+        kit.Scenery(SoccerArt.Stadium(44), new Vector3(0, 0, GoalZ + 5f));
+        kit.Scenery(SoccerArt.Clouds(), Vector3.Zero);
         Rgba[] zoneColours = [BallArtKit.Sun, BallArtKit.Coral, BallArtKit.Sky, BallArtKit.Lilac];
         for (int i = 0; i < Zones.Length; i++)
         {
