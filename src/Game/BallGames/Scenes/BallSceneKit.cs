@@ -56,7 +56,36 @@ internal sealed class BallSceneKit
             var world = p.World;
             if (Visible(camera, p.Mesh, world * at)) kept.With(new Part(p.Name, p.Mesh, p.Colour, world));
         }
-        return Prop(kept, position);
+        return Prop(kept, position, null, null, null, 1f, camera.Transform.Position - position);
+    }
+
+    /// <summary>
+    /// Drops the triangles that face away from <paramref name="viewer"/> (a point in the mesh's space): drawn with
+    /// back faces culled, they would never reach the screen of a camera that stays put.
+    /// </summary>
+    internal static Mesh FrontFaces(Mesh mesh, Vector3 viewer)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var t = mesh.Triangles;
+        var kept = new List<int>(t.Length);
+        for (int i = 0; i + 2 < t.Length; i += 3)
+        {
+            Vector3 a = v[t[i]], b = v[t[i + 1]], c = v[t[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            // Winding as the lighting sees it: the corners' normals say which side is outside.
+            var outside = n.Length == v.Length ? n[t[i]] + n[t[i + 1]] + n[t[i + 2]] : face;
+            if (Vector3.Dot(face, outside) < 0) face = -face;
+            var toViewer = viewer - (a + b + c) / 3f;
+            // A sliver of tolerance keeps faces seen edge-on.
+            if (Vector3.Dot(face, toViewer) >= -1e-4f * face.Length() * toViewer.Length())
+            {
+                kept.Add(t[i]);
+                kept.Add(t[i + 1]);
+                kept.Add(t[i + 2]);
+            }
+        }
+        return kept.Count == t.Length ? mesh : new Mesh(mesh.Name, v, kept.ToArray(), n, mesh.Uv);
     }
 
     // Conservative: a part is dropped only when every corner of its box lies beyond the same edge of the view.
@@ -80,7 +109,10 @@ internal sealed class BallSceneKit
     /// <summary>A static prop: the part tree baked into one mesh per colour, as children of one object.</summary>
     /// <remarks>Parts of the colour <paramref name="translucent"/> are drawn see-through with <paramref name="alpha"/>.</remarks>
     public SceneObject Prop(Part part, Vector3 position, SceneObject? parent = null, Vector3? euler = null,
-        Rgba? translucent = null, float alpha = 1f)
+        Rgba? translucent = null, float alpha = 1f) => Prop(part, position, parent, euler, translucent, alpha, viewer: null);
+
+    private SceneObject Prop(Part part, Vector3 position, SceneObject? parent, Vector3? euler, Rgba? translucent, float alpha,
+        Vector3? viewer)
     {
         var root = Object(part.Name, position, parent);
         if (euler is { } e) root.Transform.LocalRotation = MathUtil.Euler(e);
@@ -88,7 +120,7 @@ internal sealed class BallSceneKit
         {
             var child = scene.CreateObject(part.Name + " mesh", root);
             var r = child.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
+            r.Mesh = Weld(viewer is { } eye ? FrontFaces(mesh, eye) : mesh);
             if (translucent == colour)
             {
                 var m = new Material("Standard", part.Name + " glass") { Color = ToColor(colour).WithAlpha(alpha) };
@@ -98,6 +130,42 @@ internal sealed class BallSceneKit
             else r.SharedMaterial = Shared(colour);
         }
         return root;
+    }
+
+    /// <summary>
+    /// Merges corners that share position and normal (sphere seams and poles): props are plain-coloured, so their
+    /// texture coordinates never show, and a software rasteriser shades every vertex it is given.
+    /// </summary>
+    internal static Mesh Weld(Mesh mesh)
+    {
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var uv = mesh.Uv;
+        var t = mesh.Triangles;
+        var first = new Dictionary<(Vector3, Vector3), int>(v.Length);
+        // Rounded keys: a seam's last column comes back from sin/cos a hair away from its first.
+        static Vector3 Key(Vector3 a, float grid) => new(MathF.Round(a.X * grid), MathF.Round(a.Y * grid), MathF.Round(a.Z * grid));
+        var vertices = new List<Vector3>(v.Length);
+        var normals = new List<Vector3>(v.Length);
+        var uvs = new List<Vector2>(v.Length);
+        var triangles = new int[t.Length];
+        // Numbered in the order triangles use them, so corners no triangle uses are left behind.
+        for (int k = 0; k < t.Length; k++)
+        {
+            int i = t[k];
+            var normal = i < n.Length ? n[i] : Vector3.UnitY;
+            var key = (Key(v[i], 1e4f), Key(normal, 1e3f));
+            if (!first.TryGetValue(key, out int at))
+            {
+                at = vertices.Count;
+                first[key] = at;
+                vertices.Add(v[i]);
+                normals.Add(normal);
+                uvs.Add(i < uv.Length ? uv[i] : default);
+            }
+            triangles[k] = at;
+        }
+        return new Mesh(mesh.Name, vertices.ToArray(), triangles, normals.ToArray(), uvs.ToArray());
     }
 
     /// <summary>
@@ -112,7 +180,7 @@ internal sealed class BallSceneKit
             var child = new SceneObject(name + " mesh");
             child.Transform.SetParent(root.Transform, false);
             var r = child.AddComponent<MeshRenderer>();
-            r.Mesh = mesh;
+            r.Mesh = Weld(mesh);
             r.SharedMaterial = Shared(colour);
         }
         return root;
