@@ -14,10 +14,14 @@ public sealed class TextureCache : IDisposable
     private sealed class Entry
     {
         public RlTexture Gpu;
+        public RlTexture[]? Ring; // copies of a texture that keeps changing, used in turn
+        public int RingIndex;
         public int Version;
         public int Updates;
         public bool Mipmaps;
     }
+
+    private const int RingSize = 3;
 
     private readonly Dictionary<PlatformTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
@@ -41,7 +45,13 @@ public sealed class TextureCache : IDisposable
 
     public void Release(PlatformTexture texture)
     {
-        if (entries.Remove(texture, out var e)) Raylib.UnloadTexture(e.Gpu);
+        if (entries.Remove(texture, out var e)) Unload(e);
+    }
+
+    private static void Unload(Entry e)
+    {
+        if (e.Ring == null) Raylib.UnloadTexture(e.Gpu);
+        else foreach (var t in e.Ring) Raylib.UnloadTexture(t);
     }
 
     private static unsafe RlTexture Upload(PlatformTexture texture, bool mipmaps)
@@ -67,6 +77,19 @@ public sealed class TextureCache : IDisposable
 
     private static void Update(PlatformTexture texture, Entry e)
     {
+        if (e.Updates >= 2)
+        {
+            // Changing every frame or so: a few copies used in turn. Earlier frames may still be drawing from the
+            // one just shown (software GL draws behind the program's back), and writing into it would wait for them.
+            if (e.Ring == null)
+            {
+                e.Ring = new RlTexture[RingSize];
+                e.Ring[0] = e.Gpu;
+                for (int i = 1; i < RingSize; i++) e.Ring[i] = Upload(texture, false);
+            }
+            e.RingIndex = (e.RingIndex + 1) % RingSize;
+            e.Gpu = e.Ring[e.RingIndex];
+        }
         Raylib.UpdateTexture(e.Gpu, texture.Pixels);
         e.Version = texture.Version;
         e.Updates++;
@@ -84,7 +107,7 @@ public sealed class TextureCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) Raylib.UnloadTexture(e.Gpu);
+        foreach (var e in entries.Values) Unload(e);
         entries.Clear();
     }
 }

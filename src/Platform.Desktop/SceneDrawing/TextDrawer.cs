@@ -62,7 +62,8 @@ internal sealed class TextDrawer(DesktopFonts fonts)
 
     private Layout LayoutFor(object key, string value, float size, float width, bool wrap)
     {
-        if (layouts.TryGetValue(key, out var l) && ReferenceEquals(l.Value, value) && l.Size == size && l.Width == width && l.Wrap == wrap)
+        // Compared by content: counters and clocks hand over a new string with the same text most frames.
+        if (layouts.TryGetValue(key, out var l) && string.Equals(l.Value, value, StringComparison.Ordinal) && l.Size == size && l.Width == width && l.Wrap == wrap)
             return l;
         l ??= new Layout();
         l.Value = value;

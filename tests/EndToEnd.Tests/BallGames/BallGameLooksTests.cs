@@ -15,7 +15,9 @@ namespace Squishbox.EndToEnd.Tests.BallGames;
 [Collection("ball games windows")]
 public class BallGameLooksTests(ITestOutputHelper output)
 {
-    private const int Frames = 900;
+    // Ten seconds of play: five shots at every zone or the hoop, then game over, and enough frames for the timings.
+    private const int Frames = 600;
+    private const int LastShotBefore = 480, TimeUpAt = 500, GameOverShotAt = 580;
 
     private static Vector2 ScreenOf(SceneWindow w, Vector3 world)
     {
@@ -58,7 +60,7 @@ public class BallGameLooksTests(ITestOutputHelper output)
         {
             if (f == 40) win.Window.SaveScreenshot(Path.Combine(dir, "soccer-1-menu.png"));
             if (f == 41) win.Engine.Find("Main Camera")!.GetComponent<Soccer>()!.startGame();
-            if (f >= 60 && f < 760 && (f - 60) % 90 == 0 && Waiting(win, "Soccer ball") is { } ball)
+            if (f >= 60 && f < LastShotBefore && (f - 60) % 90 == 0 && Waiting(win, "Soccer ball") is { } ball)
             {
                 gestureAt = f;
                 from = ScreenOf(win, ball.Transform.Position);
@@ -67,8 +69,8 @@ public class BallGameLooksTests(ITestOutputHelper output)
             Gesture(win, f, gestureAt, from, by);
             if (f == 60 + 9 + 22) win.Window.SaveScreenshot(Path.Combine(dir, "soccer-2-flight.png"));
             if (f == 60 + 9 + 52) win.Window.SaveScreenshot(Path.Combine(dir, "soccer-3-score.png"));
-            if (f == 780) win.Engine.Find("Main Camera")!.GetComponent<Soccer>()!.time = 0.05f;
-            if (f == 880) win.Window.SaveScreenshot(Path.Combine(dir, "soccer-4-game-over.png"));
+            if (f == TimeUpAt) win.Engine.Find("Main Camera")!.GetComponent<Soccer>()!.time = 0.05f;
+            if (f == GameOverShotAt) win.Window.SaveScreenshot(Path.Combine(dir, "soccer-4-game-over.png"));
         });
         Assert.Equal(0, code);
         Assert.Empty(w.Errors);
@@ -88,7 +90,7 @@ public class BallGameLooksTests(ITestOutputHelper output)
         {
             if (f == 40) win.Window.SaveScreenshot(Path.Combine(dir, "basketball-1-menu.png"));
             if (f == 41) win.Engine.Find("Main Camera")!.GetComponent<Basketball>()!.startGame();
-            if (f >= 60 && f < 760 && (f - 60) % 100 == 0 && Waiting(win, "Basketball") is { } ball)
+            if (f >= 60 && f < LastShotBefore && (f - 60) % 100 == 0 && Waiting(win, "Basketball") is { } ball)
             {
                 gestureAt = f;
                 from = ScreenOf(win, ball.Transform.Position);
@@ -96,8 +98,8 @@ public class BallGameLooksTests(ITestOutputHelper output)
             Gesture(win, f, gestureAt, from, new Vector2(0, 400));
             if (f == 60 + 9 + 30) win.Window.SaveScreenshot(Path.Combine(dir, "basketball-2-flight.png"));
             if (f == 60 + 9 + 72) win.Window.SaveScreenshot(Path.Combine(dir, "basketball-3-score.png"));
-            if (f == 780) win.Engine.Find("Main Camera")!.GetComponent<Basketball>()!.time = 0.05f;
-            if (f == 880) win.Window.SaveScreenshot(Path.Combine(dir, "basketball-4-game-over.png"));
+            if (f == TimeUpAt) win.Engine.Find("Main Camera")!.GetComponent<Basketball>()!.time = 0.05f;
+            if (f == GameOverShotAt) win.Window.SaveScreenshot(Path.Combine(dir, "basketball-4-game-over.png"));
         });
         Assert.Equal(0, code);
         Assert.Empty(w.Errors);
@@ -120,7 +122,7 @@ public class BallGameLooksTests(ITestOutputHelper output)
             if (f >= 40 && f % 12 == 3) win.Input.Release();
             if (f == 41) win.Window.SaveScreenshot(Path.Combine(dir, "shooter-1-start.png"));
             if (f == 260) win.Window.SaveScreenshot(Path.Combine(dir, "shooter-2-play.png"));
-            if (f == 880) win.Window.SaveScreenshot(Path.Combine(dir, "shooter-3-later.png"));
+            if (f == GameOverShotAt) win.Window.SaveScreenshot(Path.Combine(dir, "shooter-3-later.png"));
         });
         Assert.Equal(0, code);
         Assert.Empty(w.Errors);

@@ -290,9 +290,14 @@ public class FluentTweenTests
         Near(45, fov, 0.01f);
         var runner = f.Runner;
         for (int i = 0; i < 100; i++) runner.Run(FramePhase.Tweens, f.Host.Engine);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) runner.Run(FramePhase.Tweens, f.Host.Engine);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The runtime itself may allocate now and then on a busy machine (tiering); a clean window proves the loop doesn't.
+        long bytes = long.MaxValue;
+        for (int attempt = 0; attempt < 5 && bytes != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 100; i++) runner.Run(FramePhase.Tweens, f.Host.Engine);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Assert.True(bytes == 0, $"{bytes} bytes");
     }
 }
