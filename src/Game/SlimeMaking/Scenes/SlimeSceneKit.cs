@@ -243,8 +243,8 @@ public static class RecipeSceneParts
         if (SlimeSceneKit.Paint.TryGetValue(name, out var c)) return SlimeSceneKit.Pic("slime_blob", "goo", c, name: "slime_" + name);
         return name switch
         {
-            "Glitter" => SlimeSceneKit.Pic("slime_blob", "goo", Rgba.FromHex("#B69CFF"), name: "slime_Glitter"),
-            "Rainbow" => SlimeSceneKit.Pic("slime_blob", "goo", Rgba.FromHex("#FFB3D1"), name: "slime_Rainbow"),
+            "Glitter" => SlimeSceneKit.Pic("slime_blob_glitter", "goo", Rgba.FromHex("#B69CFF"), name: "slime_Glitter"),
+            "Rainbow" => SlimeSceneKit.Pic("slime_blob_rainbow", name: "slime_Rainbow"),
             _ => null,
         };
     }
