@@ -45,7 +45,7 @@ internal sealed class BallSceneKit
     /// Static scenery seen only by the scene's fixed camera: parts wholly outside its view are left out before
     /// baking, so off-screen crowds and flags cost no vertex work.
     /// </summary>
-    public SceneObject Scenery(Part part, Vector3 position)
+    public SceneObject Scenery(Part part, Vector3 position, Rgba? translucent = null, float alpha = 1f)
     {
         if (camera == null) throw new InvalidOperationException("scenery is culled against the camera: create it first");
         var kept = Part.Pivot(part.Name, Vector3.Zero);
@@ -56,7 +56,7 @@ internal sealed class BallSceneKit
             var world = p.World;
             if (Visible(camera, p.Mesh, world * at)) kept.With(new Part(p.Name, p.Mesh, p.Colour, world));
         }
-        return Prop(kept, position, null, null, null, 1f, camera.Transform.Position - position);
+        return Prop(kept, position, null, null, translucent, alpha, camera.Transform.Position - position);
     }
 
     /// <summary>

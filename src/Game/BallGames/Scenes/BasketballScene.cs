@@ -35,7 +35,7 @@ public static class BasketballScene
 
         kit.Scenery(BasketballArt.Court(22, 30, Rim.Z), new Vector3(0, 0, 4));
         kit.Scenery(BasketballArt.Gym(22), Vector3.Zero);
-        kit.Prop(BasketballArt.Hoop(Rim.Y), Rim);
+        kit.Scenery(BasketballArt.Hoop(Rim.Y), Rim);
 
         // Solid world: floor, backboard, rim (a ring of small spheres), pole and the back wall.
         SoccerScene.Solid(kit, "Floor", new Vector3(0, -0.5f, 4), new Vector3(40, 1, 40), 0.6f, 0.6f);

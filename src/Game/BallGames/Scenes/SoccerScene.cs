@@ -56,7 +56,7 @@ public static class SoccerScene
 
         // Scenery.
         kit.Scenery(SoccerArt.Pitch(40, 48, GoalZ, GoalWidth), new Vector3(0, 0, 6));
-        kit.Prop(SoccerArt.Goal(GoalWidth, GoalHeight, GoalDepth), new Vector3(0, 0, GoalZ));
+        kit.Scenery(SoccerArt.Goal(GoalWidth, GoalHeight, GoalDepth), new Vector3(0, 0, GoalZ));
         kit.Scenery(SoccerArt.Boards(36, 0.9f), new Vector3(0, 0, GoalZ + 3.6f));
         kit.Scenery(SoccerArt.Stadium(44), new Vector3(0, 0, GoalZ + 5f));
         kit.Scenery(SoccerArt.Clouds(), Vector3.Zero);
@@ -65,7 +65,7 @@ public static class SoccerScene
         {
             var (kind, centre, size) = Zones[i];
             var panel = SoccerArt.ZonePanel($"Panel {Points(kind)}", size, zoneColours[i], Points(kind));
-            kit.Prop(panel, new Vector3(centre.X, centre.Y, GoalZ + GoalDepth - 0.1f), translucent: zoneColours[i], alpha: 0.55f);
+            kit.Scenery(panel, new Vector3(centre.X, centre.Y, GoalZ + GoalDepth - 0.1f), translucent: zoneColours[i], alpha: 0.55f);
         }
 
         // Solid world: ground, posts and bar, the net and the boards.
