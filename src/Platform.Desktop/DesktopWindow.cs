@@ -95,7 +95,8 @@ public sealed class DesktopWindow : IDisposable
         Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
             throw new DesktopWindowException(
-                "the window could not be created (the X server refused it or GLX is missing; install Mesa's GL drivers).");
+                "the window could not be created (the X server refused it or GLX is missing; install Mesa's GL drivers).")
+            { MayPass = true };
         var gl = Rlgl.GetVersion();
         if (gl != GlVersion.OpenGl33 && gl != GlVersion.OpenGl43)
         {
@@ -281,15 +282,20 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public static int Run(DesktopWindowOptions options, Func<DesktopWindow, bool> frame)
     {
-        DesktopWindow window;
-        try
+        DesktopWindow? window = null;
+        // A busy X server now and then refuses a window it grants a moment later; a missing display never changes.
+        for (int attempt = 1; window == null; attempt++)
         {
-            window = Open(options);
-        }
-        catch (DesktopWindowException e)
-        {
-            Console.Error.WriteLine($"squishbox: cannot open the window: {e.Message}");
-            return DesktopWindowException.ExitCode;
+            try
+            {
+                window = Open(options);
+            }
+            catch (DesktopWindowException e)
+            {
+                Console.Error.WriteLine($"squishbox: cannot open the window: {e.Message}");
+                if (attempt >= 3 || !e.MayPass) return DesktopWindowException.ExitCode;
+                Thread.Sleep(500);
+            }
         }
         using (window)
         {
