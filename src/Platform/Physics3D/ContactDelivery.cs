@@ -8,39 +8,54 @@ internal enum ContactPhase { Enter, Stay, Exit }
 /// </summary>
 internal static class ContactDelivery
 {
-    public static void Trigger2D(Engine engine, Collider2D self, Collider2D other, ContactPhase phase)
+    // One callback per phase (enter, stay, exit) and its name for the error line; static lambdas allocate nothing.
+    private static readonly (Action<Component, Collider2D> Call, string Name)[] Trigger2DCalls =
+    [
+        (static (c, o) => c.OnTriggerEnter2D(o), "OnTriggerEnter2D"),
+        (static (c, o) => c.OnTriggerStay2D(o), "OnTriggerStay2D"),
+        (static (c, o) => c.OnTriggerExit2D(o), "OnTriggerExit2D"),
+    ];
+
+    private static readonly (Action<Component, Collision2D> Call, string Name)[] Collision2DCalls =
+    [
+        (static (c, o) => c.OnCollisionEnter2D(o), "OnCollisionEnter2D"),
+        (static (c, o) => c.OnCollisionStay2D(o), "OnCollisionStay2D"),
+        (static (c, o) => c.OnCollisionExit2D(o), "OnCollisionExit2D"),
+    ];
+
+    private static readonly (Action<Component, Collider> Call, string Name)[] Trigger3DCalls =
+    [
+        (static (c, o) => c.OnTriggerEnter(o), "OnTriggerEnter"),
+        (static (c, o) => c.OnTriggerStay(o), "OnTriggerStay"),
+        (static (c, o) => c.OnTriggerExit(o), "OnTriggerExit"),
+    ];
+
+    private static readonly (Action<Component, Collision> Call, string Name)[] Collision3DCalls =
+    [
+        (static (c, o) => c.OnCollisionEnter(o), "OnCollisionEnter"),
+        (static (c, o) => c.OnCollisionStay(o), "OnCollisionStay"),
+        (static (c, o) => c.OnCollisionExit(o), "OnCollisionExit"),
+    ];
+
+    public static void Trigger2D(Engine engine, Collider2D self, Collider2D other, ContactPhase phase) =>
+        Deliver(engine, self.SceneObject, self.AttachedRigidbody?.SceneObject, other, Trigger2DCalls[(int)phase]);
+
+    public static void Collision2D(Engine engine, Collider2D self, Collision2D collision, ContactPhase phase) =>
+        Deliver(engine, self.SceneObject, self.AttachedRigidbody?.SceneObject, collision, Collision2DCalls[(int)phase]);
+
+    public static void Trigger3D(Engine engine, Collider self, Collider other, ContactPhase phase) =>
+        Deliver(engine, self.SceneObject, self.AttachedRigidbody?.SceneObject, other, Trigger3DCalls[(int)phase]);
+
+    public static void Collision3D(Engine engine, Collider self, Collision collision, ContactPhase phase) =>
+        Deliver(engine, self.SceneObject, self.AttachedRigidbody?.SceneObject, collision, Collision3DCalls[(int)phase]);
+
+    private static void Deliver<T>(Engine engine, SceneObject obj, SceneObject? bodyObj, T arg, (Action<Component, T> Call, string Name) callback)
     {
-        var obj = self.SceneObject;
-        SendTrigger2D(engine, obj, other, phase);
-        var rbObj = self.AttachedRigidbody?.SceneObject;
-        if (rbObj != null && rbObj != obj) SendTrigger2D(engine, rbObj, other, phase);
+        Send(engine, obj, arg, callback);
+        if (bodyObj != null && bodyObj != obj) Send(engine, bodyObj, arg, callback);
     }
 
-    public static void Collision2D(Engine engine, Collider2D self, Collision2D collision, ContactPhase phase)
-    {
-        var obj = self.SceneObject;
-        SendCollision2D(engine, obj, collision, phase);
-        var rbObj = self.AttachedRigidbody?.SceneObject;
-        if (rbObj != null && rbObj != obj) SendCollision2D(engine, rbObj, collision, phase);
-    }
-
-    public static void Trigger3D(Engine engine, Collider self, Collider other, ContactPhase phase)
-    {
-        var obj = self.SceneObject;
-        SendTrigger3D(engine, obj, other, phase);
-        var rbObj = self.AttachedRigidbody?.SceneObject;
-        if (rbObj != null && rbObj != obj) SendTrigger3D(engine, rbObj, other, phase);
-    }
-
-    public static void Collision3D(Engine engine, Collider self, Collision collision, ContactPhase phase)
-    {
-        var obj = self.SceneObject;
-        SendCollision3D(engine, obj, collision, phase);
-        var rbObj = self.AttachedRigidbody?.SceneObject;
-        if (rbObj != null && rbObj != obj) SendCollision3D(engine, rbObj, collision, phase);
-    }
-
-    private static void SendTrigger2D(Engine engine, SceneObject obj, Collider2D other, ContactPhase phase)
+    private static void Send<T>(Engine engine, SceneObject obj, T arg, (Action<Component, T> Call, string Name) callback)
     {
         if (obj.IsDestroyed) return;
         var list = obj.Components;
@@ -48,99 +63,8 @@ internal static class ContactDelivery
         {
             var c = list[i];
             if (c.IsDestroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: c.OnTriggerEnter2D(other); break;
-                    case ContactPhase.Stay: c.OnTriggerStay2D(other); break;
-                    default: c.OnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception e) { engine.ReportException(c, e, Name2D(phase, trigger: true)); }
+            try { callback.Call(c, arg); }
+            catch (Exception e) { engine.ReportException(c, e, callback.Name); }
         }
     }
-
-    private static void SendCollision2D(Engine engine, SceneObject obj, Collision2D col, ContactPhase phase)
-    {
-        if (obj.IsDestroyed) return;
-        var list = obj.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.IsDestroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: c.OnCollisionEnter2D(col); break;
-                    case ContactPhase.Stay: c.OnCollisionStay2D(col); break;
-                    default: c.OnCollisionExit2D(col); break;
-                }
-            }
-            catch (Exception e) { engine.ReportException(c, e, Name2D(phase, trigger: false)); }
-        }
-    }
-
-    private static void SendTrigger3D(Engine engine, SceneObject obj, Collider other, ContactPhase phase)
-    {
-        if (obj.IsDestroyed) return;
-        var list = obj.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.IsDestroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: c.OnTriggerEnter(other); break;
-                    case ContactPhase.Stay: c.OnTriggerStay(other); break;
-                    default: c.OnTriggerExit(other); break;
-                }
-            }
-            catch (Exception e) { engine.ReportException(c, e, Name3D(phase, trigger: true)); }
-        }
-    }
-
-    private static void SendCollision3D(Engine engine, SceneObject obj, Collision col, ContactPhase phase)
-    {
-        if (obj.IsDestroyed) return;
-        var list = obj.Components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.IsDestroyed) continue;
-            try
-            {
-                switch (phase)
-                {
-                    case ContactPhase.Enter: c.OnCollisionEnter(col); break;
-                    case ContactPhase.Stay: c.OnCollisionStay(col); break;
-                    default: c.OnCollisionExit(col); break;
-                }
-            }
-            catch (Exception e) { engine.ReportException(c, e, Name3D(phase, trigger: false)); }
-        }
-    }
-
-    private static string Name2D(ContactPhase p, bool trigger) => (trigger, p) switch
-    {
-        (true, ContactPhase.Enter) => "OnTriggerEnter2D",
-        (true, ContactPhase.Stay) => "OnTriggerStay2D",
-        (true, _) => "OnTriggerExit2D",
-        (false, ContactPhase.Enter) => "OnCollisionEnter2D",
-        (false, ContactPhase.Stay) => "OnCollisionStay2D",
-        _ => "OnCollisionExit2D",
-    };
-
-    private static string Name3D(ContactPhase p, bool trigger) => (trigger, p) switch
-    {
-        (true, ContactPhase.Enter) => "OnTriggerEnter",
-        (true, ContactPhase.Stay) => "OnTriggerStay",
-        (true, _) => "OnTriggerExit",
-        (false, ContactPhase.Enter) => "OnCollisionEnter",
-        (false, ContactPhase.Stay) => "OnCollisionStay",
-        _ => "OnCollisionExit",
-    };
 }
