@@ -11,6 +11,10 @@ public static class CueGameScenes
     public static void Register(GameCatalogue g)
     {
         g.Scene(GolfScene.Name, GolfScene.Build, CueList, 0);
+        g.Scene(SnookerScene.Name, SnookerScene.Build, CueList, 1);
+        g.Scene(CarromScene.Name, CarromScene.Build, CueList, 2);
         g.Card(GolfScene.Name, "Golf", "hub/soccer_ball");
+        g.Card(SnookerScene.Name, "Snooker", "hub/soccer_ball");
+        g.Card(CarromScene.Name, "Carrom", "hub/soccer_ball");
     }
 }

@@ -24,8 +24,7 @@ internal static class CueSceneParts
     {
         var ball = k.Object(name, at);
         k.Object("Aim pivot", Vector3.Zero, ball);
-        var mesh = k.Prop(look, Vector3.Zero, ball);
-        foreach (var r in mesh.GetComponentsInChildren<MeshRenderer>()) r.SceneObject.Layer = IgnoreRaycast;
+        k.Prop(look, Vector3.Zero, ball);
         ball.Add(collider);
         var body = SceneKit.Body(ball, mass, continuous: true, drag: drag, angularDrag: 0.8f);
         body.Constraints = RigidbodyConstraints.None;
@@ -55,5 +54,6 @@ internal static class CueSceneParts
         var pill = Ui.Panel(canvas, "Hint", new Vector2(0, 250), new Vector2(900, 120), anchor: Ui.Bottom, pivot: Ui.Bottom,
             color: Colours.Of(palette.Surface).WithAlpha(0.85f));
         Ui.Label(pill.SceneObject, "Hint text", text, Vector2.Zero, new Vector2(860, 110), 40, Colours.Of(palette.Ink));
+        pill.SceneObject.Add(new HintFade());
     }
 }
