@@ -3,7 +3,7 @@ using Squishbox.Platform.UI;
 
 namespace Squishbox.Game.BallGames.Cue;
 
-/// <summary>A hint that says how to play until the first press, then fades away for good.</summary>
+/// <summary>A hint that says how to play until the first press (or arrow key), then fades away for good.</summary>
 public sealed class HintFade : Component
 {
     public float fadeSeconds = 0.4f;
@@ -23,7 +23,8 @@ public sealed class HintFade : Component
     {
         if (left < 0)
         {
-            if (Input.GetMouseButtonDown(0)) left = fadeSeconds;
+            if (Input.GetMouseButtonDown(0) || Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.Up)
+                || Input.GetKeyDown(Key.Down)) left = fadeSeconds;
             return;
         }
         left -= Time.DeltaTime;

@@ -47,13 +47,13 @@ internal static class CueSceneParts
             outline: Colours.Of(palette.Ink));
     }
 
-    /// <summary>A hint line at the bottom of the screen.</summary>
-    public static void Hint(SceneKit k, string text, Palette palette)
+    /// <summary>A hint line under the top panel, there until the first press or key.</summary>
+    public static void Hint(SceneKit k, string text, Palette palette, float fromTop = 230)
     {
         var canvas = k.Canvas("Hint canvas");
-        var pill = Ui.Panel(canvas, "Hint", new Vector2(0, 250), new Vector2(900, 120), anchor: Ui.Bottom, pivot: Ui.Bottom,
+        var pill = Ui.Panel(canvas, "Hint", new Vector2(0, -fromTop), new Vector2(700, 120), anchor: Ui.Top, pivot: Ui.Top,
             color: Colours.Of(palette.Surface).WithAlpha(0.85f));
-        Ui.Label(pill.SceneObject, "Hint text", text, Vector2.Zero, new Vector2(860, 110), 40, Colours.Of(palette.Ink));
+        Ui.Label(pill.SceneObject, "Hint text", text, Vector2.Zero, new Vector2(670, 110), 34, Colours.Of(palette.Ink));
         pill.SceneObject.Add(new HintFade());
     }
 }

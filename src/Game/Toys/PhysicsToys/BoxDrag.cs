@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Squishbox.Platform;
 using Squishbox.Platform.Audio;
