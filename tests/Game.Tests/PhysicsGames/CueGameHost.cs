@@ -52,6 +52,15 @@ internal sealed class CueGameHost : IDisposable
         Host.RunFrame();
     }
 
+    /// <summary>
+    /// Holds the pointer over <paramref name="at"/> while the view widens with the pull, moving it again until the
+    /// point under it is <paramref name="at"/> (the same screen point meets the table further out in a wider view).
+    /// </summary>
+    public void HoldOver(Vector3 at)
+    {
+        for (int i = 0; i < 12; i++) MoveTo(at);
+    }
+
     public void Release()
     {
         Host.PointerUp();

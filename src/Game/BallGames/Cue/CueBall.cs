@@ -10,6 +10,10 @@ namespace Squishbox.Game.BallGames.Cue;
 public interface ICueBall
 {
     Rigidbody? Body { get; }
+    /// <summary>Where the pull in progress began.</summary>
+    Vector3 PullStart { get; }
+    /// <summary>The aim pivot, under the finger while aiming.</summary>
+    Transform? Pivot { get; }
     Vector3 PointerPoint();
     void MouseDown();
     void MouseUp();
@@ -56,6 +60,8 @@ public abstract class CueBall<TManager> : Component, ICueBall where TManager : C
     protected virtual bool KnocksOnContact => true;
 
     public Rigidbody? Body => rb;
+    public Vector3 PullStart => mouseInitialPos;
+    public Transform? Pivot => rotationPointObject?.Transform;
 
     /// <summary>The widened field of view for a pull of <paramref name="pull"/> units.</summary>
     public static float FieldOfViewFor(float pull) => BaseFieldOfView + Math.Clamp(2f * pull, 0f, MaxWidening);

@@ -82,16 +82,17 @@ public sealed class GolfHitPoint : Component
 }
 
 /// <summary>
-/// A snooker pocket: a red ball that touches it scores and is gone; the white comes back to the middle of the table
-/// (no point, no cost).
+/// A snooker pocket: a red ball that reaches it scores and is gone; the white comes back to the middle of the table
+/// (no point, no cost). The pocket is a sensor volume: a solid one can throw a fast ball back within one physics
+/// step, before any contact is seen.
 /// </summary>
 public sealed class SnookerPocket : Component
 {
     public static readonly Vector3 WhiteReturn = new(0, 0.5f, 0);
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnTriggerEnter(Collider collider)
     {
-        var other = collision.SceneObject;
+        var other = collider.SceneObject;
         if (other.Tag == "RedBall")
         {
             // A ball can bounce in and out of a pocket within one frame: it scores once.
@@ -100,21 +101,22 @@ public sealed class SnookerPocket : Component
             Destroy(other);
             GetComponent<AudioSource>()?.Play();
         }
-        else if (other.Tag == "WhiteBall" && collision.Rigidbody is { } body)
+        else if (other.Tag == "WhiteBall" && collider.AttachedRigidbody is { } body)
         {
             body.Velocity = Vector3.Zero;
             body.AngularVelocity = Vector3.Zero;
             body.Transform.Position = WhiteReturn;
+            Log.Debug("White ball back to the middle");
         }
     }
 }
 
-/// <summary>A carrom pocket: only coins count; the striker bounces off it unharmed.</summary>
+/// <summary>A carrom pocket (a sensor volume, like the snooker pockets): only coins count; the striker is left alone.</summary>
 public sealed class CaramPocket : Component
 {
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnTriggerEnter(Collider collider)
     {
-        var other = collision.SceneObject;
+        var other = collider.SceneObject;
         if (other.Tag != "Goti") return;
         if (other.GetComponent<CarumGoti>() is { } coin && !coin.Pocket()) return;
         var manager = CaramGameManager.Instance;

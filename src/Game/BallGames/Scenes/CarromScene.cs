@@ -75,7 +75,7 @@ public static class CarromScene
             foreach (float sz in new[] { -1f, 1f })
             {
                 var pocket = k.Object($"Pocket {++n}", new Vector3(sx * PocketCentre, BoardTop + 0.1f, sz * PocketCentre));
-                pocket.Add(new CylinderCollider { Radius = PocketCatch, Height = 0.2f, Friction = 0f, Bounciness = 0f });
+                pocket.Add(new CylinderCollider { Radius = PocketCatch, Height = 0.2f, IsTrigger = true });
                 pocket.Add(new CaramPocket());
             }
 

@@ -23,7 +23,7 @@ public static class SnookerScene
     public const float BallDrag = 0.45f;
     public const float PocketRadius = 0.78f, PocketCatch = 0.55f;
     /// <summary>Space between the cushions left open at each pocket (half of it on each side of the pocket).</summary>
-    public const float CornerGap = 0.85f, MiddleGap = 0.8f;
+    public const float CornerGap = 1.3f, MiddleGap = 1.0f;
     public static readonly Vector3 WhiteStart = new(0, BallRadius, -6f);
     /// <summary>The apex of the triangle of reds; the rows widen towards the far cushion.</summary>
     public static readonly Vector3 RackApex = new(0, BallRadius, 3.4f);
@@ -82,7 +82,7 @@ public static class SnookerScene
         {
             var (x, z) = Pockets[i];
             var pocket = k.Object($"Pocket {i + 1}", new Vector3(x, 0.2f, z));
-            pocket.Add(new CylinderCollider { Radius = PocketCatch, Height = 0.4f, Friction = 0f, Bounciness = 0f });
+            pocket.Add(new CylinderCollider { Radius = PocketCatch, Height = 0.4f, IsTrigger = true });
             Sounds.Source(pocket, PhysicsGameSounds.Get(PhysicsGameSounds.PocketDrop), 0.9f);
             pocket.Add(new SnookerPocket());
         }
