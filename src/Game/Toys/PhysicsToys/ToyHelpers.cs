@@ -13,12 +13,22 @@ public sealed class KnockSound2D : Component
     public float volume = 1f;
 
     private AudioSource? source;
+    private Rigidbody2D? body;
+    private Vector2 beforeStep;
 
-    protected override void Awake() => source = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+    protected override void Awake()
+    {
+        source = GetComponent<AudioSource>() ?? SceneObject.AddComponent<AudioSource>();
+        body = GetComponent<Rigidbody2D>();
+    }
+
+    // The speed going into the step: after it, a soft landing has already been brought to rest.
+    protected override void FixedUpdate() => beforeStep = body?.Velocity ?? Vector2.Zero;
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        float speed = collision.RelativeVelocity.Length();
+        var other = collision.OtherRigidbody == body ? collision.Rigidbody : collision.OtherRigidbody;
+        float speed = MathF.Max(collision.RelativeVelocity.Length(), (beforeStep - (other?.Velocity ?? Vector2.Zero)).Length());
         if (clip == null || source == null || speed < quietSpeed) return;
         source.PlayOneShot(clip, volume * Math.Clamp(speed / fullSpeed, 0.15f, 1f));
     }
