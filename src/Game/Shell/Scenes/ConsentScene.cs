@@ -53,10 +53,7 @@ public static class ConsentScene
 
     private static void BuildIconField(Scene scene, Palette p)
     {
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-        cam.Add(new Camera { Orthographic = true, OrthographicSize = 5f, BackgroundColor = p.Background });
+        new SceneKit(scene).Camera2D(p.Background);
 
         var background = scene.CreateObject("Background");
         background.Add(new SpriteRenderer { Sprite = Pictures.Ui("backgrounds/waves", 540, 960, p), SortingOrder = -10 });
