@@ -103,6 +103,20 @@ public class PhysicsToyTests
     }
 
     [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void A_ball_flung_off_the_end_of_the_beam_and_out_of_view_is_lost_too(float side)
+    {
+        using var g = new CueGameHost(BalanceScene.Name);
+        var ball = g.Find("Ball");
+        ball.Transform.Position = new Vector3(side * 2.6f, 0.5f, 0);
+        ball.Require<Rigidbody2D>().Velocity = new Vector2(side * 6f, 1f);
+        int loads = g.Host.SceneLoads.Count;
+        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 200));
+        Assert.Empty(g.Errors);
+    }
+
+    [Theory]
     [InlineData(2.0f, 1)]
     [InlineData(2.05f, 2)]
     public void A_stone_moved_more_than_two_units_away_lets_the_basket_offer_another(float away, int stones)
