@@ -12,13 +12,19 @@ namespace Squishbox.EndToEnd.Tests.Slime;
 /// (conditions polled once per frame, on the window's thread) between which it starts real mouse gestures and
 /// saves screenshots. The game clock advances 1/60 s per frame so timings do not depend on drawing speed.
 /// </summary>
-internal sealed class SlimeFlowWindow
+internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
 {
     public Engine Engine { get; private set; } = null!;
     public DesktopWindow Window { get; private set; } = null!;
     public RealPointer Pointer { get; private set; } = null!;
     public List<string> Errors { get; } = new();
     public List<string> Screenshots { get; } = new();
+    /// <summary>
+    /// Wall time of each frame after the first half second (simulation, drawing and presenting), leaving out the
+    /// frames that wrote a screenshot.
+    /// </summary>
+    public List<double> FrameMilliseconds { get; } = new();
+    private bool shotPending;
     public string Failure { get; private set; } = "";
     private string artifacts = "";
 
@@ -31,7 +37,7 @@ internal sealed class SlimeFlowWindow
         var options = new DesktopWindowOptions { Title = "Squishbox slime flow", VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
         IEnumerator<Wait>? steps = null;
         Wait? current = null;
-        long frame = 0, waitedSince = 0;
+        long frame = 0, waitedSince = 0, last = 0;
         bool ok = true;
         DesktopWindow.Run(options, w =>
         {
@@ -49,6 +55,10 @@ internal sealed class SlimeFlowWindow
             }
             clock.Advance(1 / 60.0);
             Engine.RunFrame();
+            long now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (frame > 30 && !shotPending) FrameMilliseconds.Add(System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            shotPending = false;
+            last = now;
             frame++;
             // Poll the script after the frame, so what it reads is what was just drawn.
             while (current == null || ((current.DuringGesture || !Pointer.Busy) && current.Done(this)))
@@ -74,12 +84,14 @@ internal sealed class SlimeFlowWindow
         return ok && Failure == "";
     }
 
-    /// <summary>Saves the frame now on screen as artifacts/screenshots/slime-flow-NAME.png.</summary>
-    public void Shot(string name)
+    /// <summary>Saves the frame now on screen as artifacts/screenshots/PREFIX-NAME.png (and returns that path).</summary>
+    public string Shot(string name)
     {
-        var path = Path.Combine(artifacts, $"slime-flow-{name}.png");
+        var path = Path.Combine(artifacts, $"{shotPrefix}{name}.png");
         Window.SaveScreenshot(path);
         Screenshots.Add(path);
+        shotPending = true;
+        return path;
     }
 
     /// <summary>The logical screen point over a world position (through the main camera).</summary>
