@@ -12,8 +12,11 @@ namespace Squishbox.Platform.Desktop.SceneDrawing;
 
 /// <summary>
 /// Draws the running scenes into the window's logical screen during <see cref="FramePhase.Render"/>: first the
-/// cameras that draw into a render texture (read back into its pixels), then each screen camera by depth (clear, lit opaque meshes, transparent meshes far to near, then sprites, particles and lines by
-/// sorting order and creation), then the interface canvases, then the house ads.
+/// cameras that draw into a render texture (read back into its pixels), then each screen camera by depth (clear, lit
+/// opaque meshes, then one blended list of sprites, particles, lines and transparent meshes by sorting order; within
+/// one order transparent meshes come first, far to near, then the rest by creation), then the interface canvases,
+/// then the house ads. Transparent meshes write no depth, so drawing them before the sprites (a backdrop behind them
+/// in 2D scenes) would let those sprites paint over them.
 ///
 /// The scene's camera space is left-handed (x right, y up, z forward) while GL's is right-handed, so the whole
 /// world is mirrored in x on its way to raylib (camera, meshes, lights, quads alike) and the front-face winding
@@ -27,7 +30,6 @@ public sealed class SceneRenderer : IEngineSystem
     private readonly TextDrawer text;
     private readonly List<PCamera> cameras = new();
     private readonly List<MeshRenderer> opaque = new();
-    private readonly List<(MeshRenderer r, float depth)> transparent = new();
     private readonly List<Item2D> items = new();
     private readonly List<PointLight> points = new();
     private PTexture? dot;
@@ -46,17 +48,22 @@ public sealed class SceneRenderer : IEngineSystem
         else Rlgl.EnableColorBlend();
     }
 
-    private static readonly Comparison<(MeshRenderer r, float depth)> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
+    // Order, then transparent meshes (far to near) before the flat drawables of that order, then creation.
     private static readonly Comparison<Item2D> BySorting = static (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
+        a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.IsMesh != b.IsMesh ? (a.IsMesh ? -1 : 1)
+        : a.IsMesh && a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+        : a.Id.CompareTo(b.Id);
     private static readonly Comparison<PCamera> ByDepth = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
 
-    private readonly struct Item2D(Component c, int order, long id)
+    private readonly struct Item2D(Component c, int order, long id, bool isMesh = false, float depth = 0f)
     {
         public readonly Component C = c;
         public readonly int Order = order;
         public readonly long Id = id;
+        public readonly bool IsMesh = isMesh;
+        public readonly float Depth = depth;
     }
 
     /// <summary>Draws after every other system of the render phase.</summary>
@@ -218,8 +225,8 @@ public sealed class SceneRenderer : IEngineSystem
         SetLights(world);
 
         opaque.Clear();
-        transparent.Clear();
         items.Clear();
+        int transparentMeshes = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -230,7 +237,10 @@ public sealed class SceneRenderer : IEngineSystem
                 case MeshRenderer mr when mr.Mesh != null:
                     var mat = mr.DrawMaterial;
                     if (mat != null && mat.IsTransparent)
-                        transparent.Add((mr, cam.WorldToCameraSpace(mr.Bounds.Center).Z));
+                    {
+                        items.Add(new Item2D(mr, mr.SortingOrder, mr.SceneObject.Id, isMesh: true, cam.WorldToCameraSpace(mr.Bounds.Center).Z));
+                        transparentMeshes++;
+                    }
                     else opaque.Add(mr);
                     break;
                 case SpriteRenderer sr when sr.Sprite != null:
@@ -245,8 +255,6 @@ public sealed class SceneRenderer : IEngineSystem
 
         Gl.FrontFace(Gl.Cw);
         for (int i = 0; i < opaque.Count; i++) DrawMesh(opaque[i], false);
-        transparent.Sort(FarToNear);
-        for (int i = 0; i < transparent.Count; i++) DrawMesh(transparent[i].r, true);
         Rlgl.DrawRenderBatchActive();
         Gl.FrontFace(Gl.Ccw);
 
@@ -256,7 +264,7 @@ public sealed class SceneRenderer : IEngineSystem
             Rlgl.DisableBackfaceCulling();
             Rlgl.DisableDepthMask();
             // Without meshes there is nothing to hide behind: skip the depth test's per-pixel read.
-            bool flat = opaque.Count == 0 && transparent.Count == 0;
+            bool flat = opaque.Count == 0 && transparentMeshes == 0;
             if (flat) Rlgl.DisableDepthTest();
             for (int i = 0; i < items.Count; i++)
             {
@@ -265,6 +273,7 @@ public sealed class SceneRenderer : IEngineSystem
                     case SpriteRenderer sr: DrawSprite(sr); break;
                     case ParticleSystem p: DrawParticles(p, cam); break;
                     case LineRenderer lr: DrawLine(lr, cam); break;
+                    case MeshRenderer mr: DrawBlendedMesh(mr); break;
                 }
             }
             Rlgl.DrawRenderBatchActive();
@@ -273,6 +282,19 @@ public sealed class SceneRenderer : IEngineSystem
             Rlgl.EnableBackfaceCulling();
         }
         window.Lit.End();
+    }
+
+    /// <summary>A transparent mesh among the flat drawables: culled with the mesh winding, then back to their state.</summary>
+    private void DrawBlendedMesh(MeshRenderer mr)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.FrontFace(Gl.Cw);
+        Rlgl.EnableBackfaceCulling();
+        DrawMesh(mr, true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Gl.FrontFace(Gl.Ccw);
     }
 
     private static void ClearDepth()
