@@ -2,7 +2,7 @@ using Squishbox.Game.Sound;
 using Squishbox.Platform;
 using Squishbox.Platform.Audio;
 
-namespace Squishbox.Game.SlimePlay.Kit;
+namespace Squishbox.Game.Kit;
 
 /// <summary>
 /// Gives an audio source a music loop that is still being synthesised, so a scene opens at once instead of
