@@ -1,11 +1,10 @@
 namespace Squishbox.EndToEnd.Tests;
 
-/// <summary>A test that needs an X display (a desktop session or xvfb-run); skipped without one.</summary>
+/// <summary>A test that needs an X display (Xvfb, which it starts itself, or a desktop session); skipped without one.</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under X";
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no DISPLAY (run under xvfb-run)";
+        if (XDisplay.Unavailable is { } why) Skip = why;
     }
 }
