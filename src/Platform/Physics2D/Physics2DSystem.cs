@@ -603,15 +603,20 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     public int Priority => 10;
     public bool Blocks => false;
 
-    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance)
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance) =>
+        TryPick(engine, screenPoint, out hit, out distance, out _);
+
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance, out Vector3 worldPoint)
     {
         hit = null;
         distance = float.PositiveInfinity;
+        worldPoint = default;
         if (colliders.Count == 0 || !ScreenRay(engine, screenPoint, out var o, out var d)) return false;
         var h = GetRayIntersection(o, d);
         if (h == null) return false;
         hit = h.Value.SceneObject;
         distance = h.Value.Distance;
+        worldPoint = new Vector3(h.Value.Point, h.Value.Transform.Position.Z);
         return true;
     }
 

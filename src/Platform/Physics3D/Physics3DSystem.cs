@@ -702,15 +702,20 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     public int Priority => 10;
     public bool Blocks => false;
 
-    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance)
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance) =>
+        TryPick(engine, screenPoint, out hit, out distance, out _);
+
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance, out Vector3 worldPoint)
     {
         hit = null;
         distance = float.PositiveInfinity;
+        worldPoint = default;
         if (colliders.Count == 0) return false;
         var h = RaycastFromScreen(engine, screenPoint);
         if (h == null) return false;
         hit = h.Value.SceneObject;
         distance = h.Value.Distance;
+        worldPoint = h.Value.Point;
         return true;
     }
 

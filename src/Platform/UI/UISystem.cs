@@ -322,7 +322,8 @@ internal static class PointerHandling
             foreach (var n in Names)
             {
                 var m = t.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                if (m != null && m.DeclaringType != typeof(Component)) { v = true; break; }
+                var withPayload = t.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(PointerEventData)]);
+                if ((m != null && m.DeclaringType != typeof(Component)) || (withPayload != null && withPayload.DeclaringType != typeof(Component))) { v = true; break; }
             }
             Cache[t] = v;
             return v;
