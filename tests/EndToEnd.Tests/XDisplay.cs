@@ -137,6 +137,27 @@ public sealed class InProcessWindows : ICollectionFixture<InProcessWindows.Displ
 {
     public const string Name = "in-process windows";
 
+    private static readonly SemaphoreSlim Statics = new(1, 1);
+
+    /// <summary>
+    /// Held while game scenes run inside the test process: the game keeps some state in statics (scores, the
+    /// slime being made), so a test that boots a scene here (a headless host reading a layout) takes it too.
+    /// </summary>
+    public static IDisposable GameState()
+    {
+        Statics.Wait();
+        return new Release();
+    }
+
+    private sealed class Release : IDisposable
+    {
+        private int done;
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref done, 1) == 0) Statics.Release();
+        }
+    }
+
     /// <summary>Points this process (raylib reads DISPLAY natively, child processes through .NET) at a display of its own.</summary>
     public sealed class Display : IDisposable
     {

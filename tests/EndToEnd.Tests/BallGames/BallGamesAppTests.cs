@@ -35,6 +35,7 @@ public partial class BallGamesAppTests
     /// <summary>Where the waiting ball and the Play button of a scene are on the logical screen.</summary>
     private static (Vector2 Ball, Vector2 Play) Layout(string scene)
     {
+        using var statics = InProcessWindows.GameState();
         using var host = new HeadlessHost(GameCatalogue.Create().Scenes);
         host.Boot(scene);
         host.RunFrame();

@@ -129,6 +129,7 @@ public class ShellEndToEndTests : IDisposable
 
     private static Vector2 CentreOf(GameCatalogue g, string objectName)
     {
+        using var statics = InProcessWindows.GameState();
         using var host = new HeadlessHost(g.Scenes);
         host.Boot(GameCatalogue.Hub);
         host.RunFrame();
