@@ -8,3 +8,13 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (XDisplay.Unavailable is { } why) Skip = why;
     }
 }
+
+/// <summary>A table of cases that needs an X display; skipped without one.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under X";
+        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no DISPLAY (run under xvfb-run)";
+    }
+}
