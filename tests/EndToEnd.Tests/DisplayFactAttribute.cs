@@ -14,7 +14,6 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under X";
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no DISPLAY (run under xvfb-run)";
+        if (XDisplay.Unavailable is { } why) Skip = why;
     }
 }
