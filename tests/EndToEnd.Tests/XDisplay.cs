@@ -72,7 +72,7 @@ public sealed class XDisplay : IDisposable
         return psi;
     }
 
-    public const string XdotoolPath = "/usr/bin/xdotool";
+    public const string XdotoolPath = Needs.XdotoolPath;
 
     /// <summary>Starts xdotool on this display (for a gesture that runs while the test goes on).</summary>
     public Process StartXdotool(IEnumerable<string> args, bool captureOutput = false)

@@ -32,7 +32,7 @@ public class SlimePlayLooksTests
     [InlineData("Slime_Poking", "pink_slime")]
     public void The_pink_slime_fills_the_plate_and_dents_under_a_press(string scene, string slimeObject)
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         Slime_GameManager.ResetForTests();
         Slime_GameManager.Instance.slime_name = SlimeKinds.Pink;
         var run = new SlimeFlowWindow();
