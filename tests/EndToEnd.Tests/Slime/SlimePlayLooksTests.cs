@@ -8,6 +8,7 @@ using static Squishbox.EndToEnd.Tests.Slime.SlimeFlowWindow;
 namespace Squishbox.EndToEnd.Tests.Slime;
 
 /// <summary>The slime shows on its plate in both play scenes, and a press visibly dents it.</summary>
+[Collection(InProcessWindows.Name)]
 public class SlimePlayLooksTests
 {
     /// <summary>The slime's colour covers most of the middle of the plate (pixel share of a square of half this side).</summary>
@@ -31,7 +32,7 @@ public class SlimePlayLooksTests
     [InlineData("Slime_Poking", "pink_slime")]
     public void The_pink_slime_fills_the_plate_and_dents_under_a_press(string scene, string slimeObject)
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         Slime_GameManager.ResetForTests();
         Slime_GameManager.Instance.slime_name = SlimeKinds.Pink;
         var run = new SlimeFlowWindow();
