@@ -34,6 +34,20 @@ public sealed class DesktopWindow : IDisposable
     public Action? Redraw { get; set; }
     public TextureCache Textures { get; } = new();
     public MeshCache Meshes { get; } = new();
+
+    /// <summary>Offscreen targets that render textures keep on the GPU (kept by the renderer).</summary>
+    public int RenderTargetCount { get; internal set; }
+
+    /// <summary>Live GPU textures, meshes, loaded sounds and render targets (the memory checks read these).</summary>
+    public ResourceCounts Resources => new(Textures.Count, Meshes.Count, Audio.Count, RenderTargetCount);
+
+    /// <summary>A scene is going away: let go of what neither it nor the scene before it used.</summary>
+    public void EndScene()
+    {
+        Textures.EndScene();
+        Meshes.EndScene();
+        Audio.EndScene();
+    }
     public DesktopFonts Fonts { get; }
     public DesktopAudio Audio { get; }
     public LitShader Lit { get; }

@@ -71,6 +71,7 @@ public sealed class CameraPass : IRenderPass
             {
                 gpu?.Dispose();
                 targets[rt] = gpu = new RenderTarget(rt.Width, rt.Height);
+                frame.Window.RenderTargetCount = targets.Count;
             }
             gpu.Begin();
             if (cam.ClearFlags != CameraClearFlags.SolidColor) ClearDepth();
@@ -87,6 +88,7 @@ public sealed class CameraPass : IRenderPass
     {
         foreach (var t in targets.Values) t.Dispose();
         targets.Clear();
+        if (view != null) view.Frame.Window.RenderTargetCount = 0;
         for (int i = 0; i < passes.Count; i++) passes[i].OnSceneUnloading(scene);
     }
 
