@@ -43,7 +43,13 @@ public sealed class TextureCache : IDisposable
     private readonly Dictionary<PlatformTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ulong, List<SharedTexture>> byContent = new();
     private readonly List<PlatformTexture> stale = new();
+    private readonly GpuRenderTextures? renderTextures;
     private long scene;
+
+    public TextureCache(GpuRenderTextures? renderTextures = null) => this.renderTextures = renderTextures;
+
+    /// <summary>Texture bytes uploaded since start (a whole texture at each upload or update).</summary>
+    public long UploadedBytes { get; private set; }
 
     /// <summary>Textures on the GPU, counting each copy of a changing texture.</summary>
     public int Count { get; private set; }
@@ -57,6 +63,8 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public RlTexture Get(PlatformTexture texture, bool mipmaps = false)
     {
+        // A render texture is shown straight from its GPU target.
+        if (renderTextures != null && texture.Owner is { } rt) return renderTextures.TextureOf(rt);
         if (entries.TryGetValue(texture, out var e))
         {
             e.LastUsed = scene;
@@ -159,6 +167,7 @@ public sealed class TextureCache : IDisposable
     private unsafe RlTexture Upload(PlatformTexture texture, bool mipmaps)
     {
         Count++;
+        UploadedBytes += texture.Pixels.Length;
         RlTexture gpu;
         fixed (byte* p = texture.Pixels)
         {
@@ -194,6 +203,7 @@ public sealed class TextureCache : IDisposable
             e.Gpu = e.Ring[e.RingIndex];
         }
         Raylib.UpdateTexture(e.Gpu, texture.Pixels);
+        UploadedBytes += texture.Pixels.Length;
         e.Version = texture.Version;
         e.Updates++;
         if (!e.Mipmaps) return;

@@ -13,7 +13,8 @@ public sealed class MeshPass : ICameraPass
     {
         if (!view.HasMeshes) return;
         var window = view.Frame.Window;
-        Gl.FrontFace(Gl.Cw);
+        // Mirrored in x on the way to GL; into a texture also in y (top row first), which turns the winding back.
+        Gl.FrontFace(view.IntoTexture ? Gl.Ccw : Gl.Cw);
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawMesh(window, opaque[i], false);
         var transparent = view.Transparent;
