@@ -31,13 +31,17 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
 
     private static Material Blend(PColor tint, BlendFactor src, BlendFactor dst) => new("Paint") { Color = tint, SrcBlend = src, DstBlend = dst };
 
-    /// <summary>The same strokes on any render texture: clear, blended stamps of several kinds, written pixels, a copy.</summary>
+    /// <summary>
+    /// The same strokes on any render texture: clear, blended stamps of several kinds, written pixels, a copy. The
+    /// GPU places a turned stamp's corners to 1/256 pixel, so the turned multiply stamp keeps every pixel centre
+    /// clear of its edges by more than that; there either side may take the pixel.
+    /// </summary>
     private static void Paint(RenderTexture rt, Texture2D brush, RenderTexture other)
     {
         rt.Clear(new PColor(0.9f, 0.85f, 0.7f, 0.8f));
         rt.Stamp(new Vector2(40, 90), new Vector2(60, 60), 0f, brush, Blend(PColor.White, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha));
         rt.Stamp(new Vector2(100, 60), new Vector2(70, 40), 30f, brush, Blend(new PColor(0.5f, 0.8f, 1f, 0.7f), BlendFactor.SrcAlpha, BlendFactor.One));
-        rt.Stamp(new Vector2(150, 40), new Vector2(50, 50), -70f, brush, Blend(PColor.White, BlendFactor.DstColor, BlendFactor.Zero));
+        rt.Stamp(new Vector2(150, 40), new Vector2(50, 50), -74f, brush, Blend(PColor.White, BlendFactor.DstColor, BlendFactor.Zero));
         rt.Stamp(new Vector2(120, 95), new Vector2(45, 45), 0f, brush, Blend(PColor.White, BlendFactor.Zero, BlendFactor.OneMinusSrcAlpha));
         for (int y = 5; y < 15; y++)
         for (int x = 170; x < 190; x++)
@@ -162,7 +166,7 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
         var shownCopy = new Texture2D("cpu stroke shown", W, H);
         var gpu = new RenderTexture(W, H, "gpu stroke");
         var written = new RenderTexture(W, H, "written stroke");
-        var bytes = new long[3];
+        var bytes = new List<long>[] { [], [], [] };
         int code = Run(s =>
         {
             var canvas = s.CreateObject("Canvas");
@@ -195,16 +199,18 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
                 written.SetPixel((int)p.X + x, (int)p.Y + y, new Color32(250, 120, 170, 255));
             w.Textures.Get(written.Texture);
             long t3 = w.Textures.UploadedBytes + w.RenderTextures.UploadedBytes;
-            bytes[0] += t1 - t0;
-            bytes[1] += t2 - t1;
-            bytes[2] += t3 - t2;
+            bytes[0].Add(t1 - t0);
+            bytes[1].Add(t2 - t1);
+            bytes[2].Add(t3 - t2);
             return n < 2 + Frames;
         });
         Assert.Equal(0, code);
-        long before = bytes[0] / Frames, stamped = bytes[1] / Frames, wrote = bytes[2] / Frames;
+        // The median frame: the whole-picture path also makes its spare copies once, at the third change.
+        static long Median(List<long> l) => l.Order().ElementAt(l.Count / 2);
+        long before = Median(bytes[0]), stamped = Median(bytes[1]), wrote = Median(bytes[2]);
         output.WriteLine($"bytes uploaded per frame on a {W}×{H} target: whole picture {before}, stamped on the GPU {stamped}, 24×24 pixels written {wrote}");
         Assert.Equal(W * H * 4L, before);
-        Assert.Equal(0, stamped);
+        Assert.All(bytes[1], b => Assert.Equal(0, b));
         Assert.Equal(24 * 24 * 4L, wrote);
     }
 }
