@@ -9,6 +9,7 @@ using PColor = Squishbox.Platform.Color;
 
 namespace Squishbox.EndToEnd.Tests.Rendering;
 
+[Collection(InProcessWindows.Name)]
 public class GpuRenderTextureWindowTests(ITestOutputHelper output)
 {
     /// <summary>A soft dot whose colour runs from left to right, so a mirrored or turned stamp shows.</summary>
@@ -64,7 +65,7 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
             if (engine == null)
             {
                 engine = new Engine(catalogue, log, clock);
-                EngineSetup.InstallServices(engine, null, launchLinks: false, new RecordingAudioOutput(() => 0));
+                EngineSetup.InstallServices(engine, null, launchLinks: false, new SilentAudioOutput(() => 0));
                 EngineSetup.InstallStandardSystems(engine);
                 engine.AddSystem(new SceneRenderer(w));
                 if (!engine.Boot()) return false;

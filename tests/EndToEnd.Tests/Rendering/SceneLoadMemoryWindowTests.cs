@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Squishbox.EndToEnd.Tests.Rendering;
 
+[Collection(InProcessWindows.Name)]
 public class SceneLoadMemoryWindowTests(ITestOutputHelper output)
 {
     [DisplayFact]
