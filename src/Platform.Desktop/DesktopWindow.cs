@@ -61,6 +61,12 @@ public sealed class DesktopWindow : IDisposable
     public int LogicalHeight => options.LogicalHeight;
     public Letterbox Letterbox { get; private set; }
     public DesktopInputState Input { get; private set; }
+    private ClickStretch leftClicks;
+    private readonly X11ButtonPresses? presses;
+    private readonly List<int> keysTapped = [];
+
+    /// <summary>Raylib codes of the keys that went down since the last poll (a tap within one frame included).</summary>
+    public IReadOnlyList<int> KeysTapped => keysTapped;
     public long FrameCount { get; private set; }
 
     /// <summary>Seconds the last frame took, as raylib measured it (includes waiting for the frame cap).</summary>
@@ -84,6 +90,8 @@ public sealed class DesktopWindow : IDisposable
         Lit = new LitShader();
         Audio = DesktopAudio.Open(log, options.Audio);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
+        presses = X11ButtonPresses.TryOpen(out var why);
+        if (presses == null) log($"input: clicks shorter than a frame may be missed ({why})");
     }
 
     /// <summary>
@@ -170,7 +178,8 @@ public sealed class DesktopWindow : IDisposable
         if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
         inFrame = true;
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
-        Input = DesktopInput.Poll(Letterbox);
+        int downs = presses?.Drain() ?? 0;
+        Input = DesktopInput.Poll(Letterbox, ref leftClicks, Raylib.IsCursorOnScreen() ? downs : 0, keysTapped);
         if (Input.WasPressed(DesktopKeys.F11)) ToggleFullscreen();
         if (Input.WasPressed(DesktopKeys.F12)) SaveScreenshot(NextScreenshotPath());
         Audio.Update();
@@ -281,6 +290,7 @@ public sealed class DesktopWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        presses?.Dispose();
         Audio.Dispose();
         RenderTextures.Dispose();
         Lit.Dispose();
