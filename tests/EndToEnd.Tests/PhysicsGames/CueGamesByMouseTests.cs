@@ -16,6 +16,7 @@ namespace Squishbox.EndToEnd.Tests.PhysicsGames;
 /// saves screenshots at the tee or rack, while aiming, in motion and after a point, checks the cue ball's and an
 /// object ball's pixels in them, and writes the frame times (the snooker break on its own).
 /// </summary>
+[Collection(InProcessWindows.Name)]
 public class CueGamesByMouseTests(ITestOutputHelper output)
 {
     /// <summary>
@@ -73,7 +74,7 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_golf_ball_is_putted_into_the_hole_with_the_mouse()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("golf-");
         Vector3 holeBefore = default;
@@ -117,7 +118,7 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_snooker_rack_breaks_at_full_speed_and_a_red_is_potted_with_the_mouse()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("snooker-");
         int breakFrom = 0, breakTo = 0;
@@ -248,7 +249,7 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_carrom_coin_is_pocketed_with_the_mouse()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("carrom-");
         Run(run, CarromScene.Name, Script);

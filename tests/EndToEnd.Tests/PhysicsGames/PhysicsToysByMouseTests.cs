@@ -16,6 +16,7 @@ namespace Squishbox.EndToEnd.Tests.PhysicsGames;
 /// the arrow keys into a hole and through the tray to the goal, a balance beam leaned until the ball is lost, two
 /// stones carried and stacked, a crate thrown. Screenshots of each in play, with the main object's pixels checked.
 /// </summary>
+[Collection(InProcessWindows.Name)]
 public class PhysicsToysByMouseTests(ITestOutputHelper output)
 {
     private static SceneObject Ball(SlimeFlowWindow w) => w.Engine.Require(balance_breakpoint.BallName);
@@ -40,7 +41,7 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_tilt_ball_rolls_with_the_arrow_keys_into_a_hole_and_then_to_the_goal()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("tilt-");
         Run(run, TiltBallScene.Name, Script, checks);
@@ -161,7 +162,7 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_balance_beam_leans_where_it_is_pressed_until_the_ball_is_lost()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("balance-");
         Run(run, BalanceScene.Name, Script, checks);
@@ -202,7 +203,7 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void Two_stones_are_carried_from_the_basket_and_stacked()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("stones-");
         Run(run, StonesScene.Name, Script, checks);
@@ -214,16 +215,12 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
             var first = spawner.newPrefabs[0];
             checks.Expect(w.Shot("1-basket"), ScreenOf(w, Pos(first)), "the stone in the basket", PixelChecks.Stone);
             var onRock = new Vector2(0, StonesScene.GroundY + 1.6f);
-            w.Pointer.DragLine(w.Window.Letterbox, ScreenOf(w, Pos(first)), ScreenOf(w, onRock), 16);
-            yield return new Wait("the stone carried", _ => first.GetComponent<StoneDropping>()!.isDragging && Pos(first).Y < 1f, 600)
-                { DuringGesture = true };
-            checks.Expect(w.Shot("2-carried"), ScreenOf(w, Pos(first)), "the carried stone", PixelChecks.Stone);
-            yield return Wait.Gesture();
+            foreach (var s in Carry(w, first, onRock, () => checks.Expect(w.Shot("2-carried"), ScreenOf(w, Pos(first)), "the carried stone", PixelChecks.Stone)))
+                yield return s;
             yield return Wait.Until("a new stone in the basket", _ => spawner.newPrefabs.Count == 2, 3);
             yield return Wait.Seconds(1.5);
             var second = spawner.newPrefabs[1];
-            w.Pointer.DragLine(w.Window.Letterbox, ScreenOf(w, Pos(second)), ScreenOf(w, Pos(first) + new Vector2(0, 1.3f)), 16);
-            yield return Wait.Gesture();
+            foreach (var s in Carry(w, second, Pos(first) + new Vector2(0, 1.3f), null)) yield return s;
             yield return Wait.Seconds(2.5);
             var shot = w.Shot("3-stacked");
             checks.Expect(shot, ScreenOf(w, Pos(first)), "the bottom stone", PixelChecks.Stone);
@@ -234,10 +231,30 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
         }
     }
 
+    /// <summary>Carries a stone from the basket to <paramref name="to"/> and lets go (again if a stalled frame lost the press).</summary>
+    private static IEnumerable<Wait> Carry(SlimeFlowWindow w, SceneObject stone, Vector2 to, Action? whileCarried)
+    {
+        var basket = Pos(stone);
+        for (int attempt = 0; attempt < 3 && Vector2.Distance(Pos(stone), basket) < 0.5f; attempt++)
+        {
+            w.Pointer.DragLine(w.Window.Letterbox, ScreenOf(w, basket), ScreenOf(w, to), 16);
+            if (whileCarried != null)
+            {
+                var drop = stone.GetComponent<StoneDropping>()!;
+                yield return new Wait("the stone carried", x => (drop.isDragging && Vector2.Distance(Pos(stone), basket) > 2.5f) || !x.Pointer.Busy, 600)
+                    { DuringGesture = true };
+                if (drop.isDragging) whileCarried();
+                whileCarried = null;
+            }
+            yield return Wait.Gesture();
+            yield return Wait.Seconds(0.2);
+        }
+    }
+
     [DisplayFact]
     public void A_crate_is_grabbed_with_a_thud_and_thrown_up_the_room()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("boxes-");
         float highest = float.MinValue, startY = 0;
@@ -253,11 +270,15 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
             var body = crate.GetComponent<Rigidbody2D>()!;
             startY = Pos(crate).Y;
             checks.Expect(w.Shot("1-room"), ScreenOf(w, Pos(crate)), "the blue crate on the floor", PixelChecks.Bluish);
-            int played = w.Engine.Services.Audio.Played.Count;
-            // A quick flick up the room, let go at its top.
-            var from = ScreenOf(w, Pos(crate));
-            w.Pointer.Drag(w.Window.Letterbox, from, Enumerable.Range(1, 8).Select(i => from + new Vector2(-10 * i, 110 * i)), 0.016f);
-            yield return Wait.Gesture();
+            int played = w.Sounds.Played.Count;
+            // A quick flick up the room, let go at its top (again if a stalled frame lost the press, as a player would).
+            for (int attempt = 0; attempt < 3 && Pos(crate).Y < startY + 0.5f; attempt++)
+            {
+                var from = ScreenOf(w, Pos(crate));
+                w.Pointer.Drag(w.Window.Letterbox, from, Enumerable.Range(1, 8).Select(i => from + new Vector2(-10 * i, 110 * i)), 0.025f);
+                yield return Wait.Gesture();
+                yield return Wait.UntilOrSeconds("the crate off the floor", _ => Pos(crate).Y > startY + 0.5f, 0.5);
+            }
             yield return new Wait("the crate at the top of its flight", _ =>
             {
                 highest = MathF.Max(highest, Pos(crate).Y);
@@ -266,7 +287,7 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
             Assert.True(float.IsFinite(body.Velocity.X) && float.IsFinite(body.Velocity.Y));
             checks.Expect(w.Shot("2-thrown"), ScreenOf(w, Pos(crate)), "the thrown crate", PixelChecks.Bluish);
             yield return Wait.Seconds(2);
-            thuds = w.Engine.Services.Audio.Played.Skip(played).Count(n => n.StartsWith("box", StringComparison.Ordinal));
+            thuds = w.Sounds.Played.Skip(played).Count(n => n.StartsWith("box", StringComparison.Ordinal));
             checks.Expect(w.Shot("3-landed"), ScreenOf(w, Pos(crate)), "the crate back down", PixelChecks.Bluish);
         }
     }

@@ -17,6 +17,8 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
     public Engine Engine { get; private set; } = null!;
     public DesktopWindow Window { get; private set; } = null!;
     public RealPointer Pointer { get; private set; } = null!;
+    /// <summary>The clips the game asked to play, in order (nothing is heard).</summary>
+    public RecordingAudioOutput Sounds { get; private set; } = null!;
     public List<string> Errors { get; } = new();
     public List<string> Screenshots { get; } = new();
     /// <summary>
@@ -47,7 +49,8 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
                 Window = w;
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = new DesktopInputSource(w);
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
+                Sounds = new RecordingAudioOutput(new SilentAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallServices(Engine, null, launchLinks: false, Sounds);
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;
