@@ -50,26 +50,8 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
 
     private static float Speed(SceneObject o) => o.GetComponent<Rigidbody>() is { } b ? b.Velocity.Length() : 0f;
 
-    private void Report(SlimeFlowWindow w, string scene, int breakFrom = -1, int breakTo = -1)
-    {
-        var lines = new List<string> { Line(scene, w.FrameMilliseconds) };
-        if (breakFrom >= 0) lines.Add(Line(scene + " break", w.FrameMilliseconds.GetRange(breakFrom, breakTo - breakFrom)));
-        foreach (var l in lines) output.WriteLine(l);
-        File.AppendAllLines(Path.Combine(SlimeFlowWindow.ArtifactDir(), "physics-games-frame-times.txt"), lines);
-    }
-
-    private static string Line(string what, List<double> ms)
-    {
-        var (median, p99) = SceneWindow.Stats(ms);
-        return string.Create(CultureInfo.InvariantCulture, $"{what}: {ms.Count} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {ms.Max():F2} ms");
-    }
-
-    private static void Run(SlimeFlowWindow run, string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script)
-    {
-        bool ok = run.Run(scene, script, maxFrames: 30000);
-        Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
-        Assert.Empty(run.Errors);
-    }
+    private void Run(SlimeFlowWindow run, string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script, PixelChecks checks) =>
+        PhysicsPlay.Run(run, scene, script, checks, output);
 
     [DisplayFact]
     public void A_golf_ball_is_putted_into_the_hole_with_the_mouse()
@@ -78,10 +60,7 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("golf-");
         Vector3 holeBefore = default;
-        Run(run, GolfScene.Name, Script);
-        Assert.Equal(1, GolfGameManager.instance?.score ?? 1);
-        checks.AssertAll(output);
-        Report(run, GolfScene.Name);
+        Run(run, GolfScene.Name, Script, checks);
 
         IEnumerable<Wait> Script(SlimeFlowWindow w)
         {
@@ -122,13 +101,12 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("snooker-");
         int breakFrom = 0, breakTo = 0;
-        Run(run, SnookerScene.Name, Script);
+        Run(run, SnookerScene.Name, Script, checks);
         Assert.True(SnokerGameManager.instance!.score >= 1);
-        checks.AssertAll(output);
-        Report(run, SnookerScene.Name, breakFrom, breakTo);
         // Nine frames in ten within a 60 Hz frame. Wall time says nothing of the game on a machine with more runnable
         // threads than cores (the software renderer then waits for a core), so there the figure is only reported.
         var breakFrames = run.FrameMilliseconds.GetRange(breakFrom, breakTo - breakFrom);
+        PhysicsPlay.Report(output, "Snooker break", breakFrames);
         double onTime = breakFrames.Count(ms => ms < 1000 / 60.0) / (double)breakFrames.Count;
         double load = LoadAverage();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"break frames under 16.7 ms: {onTime:P0}; load {load:F1} on {Environment.ProcessorCount} cores"));
@@ -252,10 +230,8 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
         Needs.Xdotool();
         var checks = new PixelChecks();
         var run = new SlimeFlowWindow("carrom-");
-        Run(run, CarromScene.Name, Script);
+        Run(run, CarromScene.Name, Script, checks);
         Assert.True(CaramGameManager.instance!.score >= 1);
-        checks.AssertAll(output);
-        Report(run, CarromScene.Name);
 
         IEnumerable<Wait> Script(SlimeFlowWindow w)
         {

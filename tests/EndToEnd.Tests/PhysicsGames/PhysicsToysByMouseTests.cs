@@ -25,18 +25,8 @@ public class PhysicsToysByMouseTests(ITestOutputHelper output)
 
     private static Vector2 ScreenOf(SlimeFlowWindow w, Vector2 world) => w.ScreenOf(new Vector3(world, 0));
 
-    private void Run(SlimeFlowWindow run, string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script, PixelChecks checks)
-    {
-        bool ok = run.Run(scene, script, maxFrames: 40000);
-        Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
-        Assert.Empty(run.Errors);
-        checks.AssertAll(output);
-        var (median, p99) = SceneWindow.Stats(run.FrameMilliseconds);
-        string line = string.Create(CultureInfo.InvariantCulture,
-            $"{scene}: {run.FrameMilliseconds.Count} frames, median {median:F2} ms, p99 {p99:F2} ms, worst {run.FrameMilliseconds.Max():F2} ms");
-        output.WriteLine(line);
-        File.AppendAllLines(Path.Combine(SlimeFlowWindow.ArtifactDir(), "physics-games-frame-times.txt"), [line]);
-    }
+    private void Run(SlimeFlowWindow run, string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script, PixelChecks checks) =>
+        PhysicsPlay.Run(run, scene, script, checks, output);
 
     [DisplayFact]
     public void The_tilt_ball_rolls_with_the_arrow_keys_into_a_hole_and_then_to_the_goal()
