@@ -24,6 +24,8 @@ internal sealed class Body2DEntry
     public Rigidbody2D? Rigidbody;
     public readonly List<Collider2D> Colliders = new();
     public bool Dirty = true;
+    // False while only the owner's scale moved since the last build: the shapes can then be resized in place.
+    public bool ShapesChanged = true;
     public int Version = -1;
     public Vector3 Scale;
 }
@@ -162,6 +164,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     private void MarkDirty(Body2DEntry e)
     {
         e.Dirty = true;
+        e.ShapesChanged = true;
         anyDirty = true;
     }
 
@@ -258,7 +261,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     {
         e.Dirty = false;
         var body = e.Body;
-        while (body.FixtureList.Count > 0) body.Remove(body.FixtureList[0]);
         var ownerT = e.Owner.Transform;
         e.Scale = ownerT.LossyScale;
         var pos = ownerT.Position;
@@ -266,8 +268,9 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         Matrix4x4.Invert(bodyFrame, out var toBodyFromWorld);
 
         float totalArea = 0f;
-        foreach (var c in e.Colliders)
+        for (int i = 0; i < e.Colliders.Count; i++)
         {
+            var c = e.Colliders[i];
             var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
             float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
             totalArea += c.LocalArea * sx * sy;
@@ -276,6 +279,20 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         float mass = rb?.Mass ?? 1f;
         float density = totalArea > 1e-6f ? mass / totalArea : 1f;
 
+        bool resized = !e.ShapesChanged && Resize(e, toBodyFromWorld, density);
+        e.ShapesChanged = false;
+        if (resized)
+        {
+            if (body.BodyType == BodyType.Dynamic)
+            {
+                body.ResetMassData();
+                if (totalArea <= 1e-6f) body.Mass = mass;
+            }
+            body.Awake = true;
+            return;
+        }
+
+        while (body.FixtureList.Count > 0) body.Remove(body.FixtureList[0]);
         foreach (var c in e.Colliders)
         {
             var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
@@ -295,6 +312,25 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         body.Awake = true;
     }
 
+    // Scale-only change: every collider writes its new geometry into the fixtures it has (they were added collider
+    // by collider, so each one's fixtures are a run of the list). No fixture, shape or contact is made or dropped.
+    private static bool Resize(Body2DEntry e, in Matrix4x4 toBodyFromWorld, float density)
+    {
+        var fixtures = e.Body.FixtureList;
+        int at = 0;
+        for (int i = 0; i < e.Colliders.Count; i++)
+        {
+            var c = e.Colliders[i];
+            int count = 0;
+            while (at + count < fixtures.Count && fixtures[at + count].Tag == c) count++;
+            if (count == 0) return false;
+            var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
+            if (!c.Resize(m, density, fixtures, at, count)) return false;
+            at += count;
+        }
+        return at == fixtures.Count;
+    }
+
     private void SyncFromTransforms()
     {
         for (int i = 0; i < entries.Count; i++) SyncFromTransform(entries[i], force: false);
@@ -306,11 +342,16 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         if (!force && t.Version == e.Version) return;
         e.Version = t.Version;
         if (e.Owner.IsDestroyed) return;
+        if (t.LossyScale != e.Scale)
+        {
+            e.Dirty = true;
+            anyDirty = true;
+        }
+        if (anyDirty && e.Dirty) Rebuild(e);
+        // After the shapes, so a resize in place reaches the broad phase too.
         var p = t.Position;
         e.Body.SetTransform(new AVec(p.X, p.Y), AngleOf(t));
         if (e.Body.BodyType != BodyType.Static) e.Body.Awake = true;
-        if (t.LossyScale != e.Scale) MarkDirty(e);
-        if (anyDirty && e.Dirty) Rebuild(e);
     }
 
     /// <summary>Angle about z (radians) of a transform's right axis in the xy plane.</summary>
