@@ -28,6 +28,8 @@ internal sealed class Body2DEntry
     public bool ShapesChanged = true;
     public int Version = -1;
     public Vector3 Scale;
+    // For SweepGate: thinnest half-extent, the same as a wall (infinite for lines), farthest reach from the centre.
+    public float Thinnest, WallThickness = float.PositiveInfinity, Reach;
 }
 
 /// <summary>
@@ -47,6 +49,8 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     private readonly Dictionary<long, Pair2D> pairs = new();
     private readonly List<Pair2D> pairOrder = new();
     private readonly List<(Pair2D pair, ContactPhase phase)> pending = new();
+    // Pairs whose contact ended, for the next contact that begins: a ball bouncing along a beam makes no garbage.
+    private readonly Stack<Pair2D> sparePairs = new();
     private bool anyDirty;
     private int nextId;
     private int stepIndex;
@@ -289,6 +293,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
                 if (totalArea <= 1e-6f) body.Mass = mass;
             }
             body.Awake = true;
+            SweepGate.Measure(e);
             return;
         }
 
@@ -310,6 +315,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         }
         if (rb != null && body.BodyType == BodyType.Dynamic && totalArea <= 1e-6f) body.Mass = mass;
         body.Awake = true;
+        SweepGate.Measure(e);
     }
 
     // Scale-only change: every collider writes its new geometry into the fixtures it has (they were added collider
@@ -383,6 +389,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             float s = rb.GravityScale;
             if (s != 0f && s != 1f) e.Body.ApplyForce(new AVec(g.X * (s - 1f) * e.Body.Mass, g.Y * (s - 1f) * e.Body.Mass));
         }
+        SweepGate.Apply(entries, dt, world.Gravity);
         world.Step(dt);
         for (int i = 0; i < entries.Count; i++)
         {
@@ -411,7 +418,9 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             long key = aFirst ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
             if (!pairs.TryGetValue(key, out var p))
             {
-                p = aFirst ? new Pair2D(a, b) : new Pair2D(b, a);
+                var (first, second) = aFirst ? (a, b) : (b, a);
+                if (sparePairs.TryPop(out var spare)) (p = spare).Bind(first, second);
+                else p = new Pair2D(first, second);
                 p.Trigger = a.IsTrigger || b.IsTrigger;
                 p.Entered = true;
                 pairs.Add(key, p);
@@ -477,6 +486,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
                 ContactDelivery.Collision2D(engine, p.A, p.ForA, phase);
                 ContactDelivery.Collision2D(engine, p.B, p.ForB, phase);
             }
+            if (phase == ContactPhase.Exit) sparePairs.Push(p);
         }
         pending.Clear();
     }
@@ -680,15 +690,21 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
 
     private sealed class Pair2D
     {
-        public Pair2D(Collider2D a, Collider2D b)
+        public Pair2D(Collider2D a, Collider2D b) => Bind(a, b);
+
+        public void Bind(Collider2D a, Collider2D b)
         {
             A = a;
             B = b;
             Key = ((long)a.Id << 32) | (uint)b.Id;
+            Trigger = Entered = false;
+            LastStep = 0;
+            ForA?.Bind(a, b);
+            ForB?.Bind(b, a);
         }
 
-        public readonly Collider2D A, B;
-        public readonly long Key;
+        public Collider2D A = null!, B = null!;
+        public long Key;
         public bool Trigger;
         public bool Entered;
         public int LastStep;

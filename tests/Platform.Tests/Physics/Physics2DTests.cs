@@ -224,6 +224,44 @@ public class Physics2DTests
         Assert.True(bytes == 0, $"{bytes} bytes over 60 steps");
     }
 
+    [Fact]
+    public void A_fast_ball_is_swept_into_a_thin_wall_while_a_ball_lying_awake_on_the_floor_costs_nothing_per_step()
+    {
+        Rigidbody2D shot = null!, resting = null!;
+        using var host = Host(s =>
+        {
+            Box(s, "Thin wall", 3, 2, 0.1f, 4);
+            Box(s, "Floor", 0, -0.5f, 20, 1);
+            var b = s.CreateObject("Shot").At(0, 2);
+            b.Add(new CircleCollider2D { Radius = 0.1f });
+            shot = b.Add(new Rigidbody2D { GravityScale = 0f });
+            var r = s.CreateObject("Resting").At(-3, 0.25f);
+            r.Add(new CircleCollider2D { Radius = 0.25f });
+            resting = r.Add(new Rigidbody2D());
+        });
+        host.RunFrames(30);
+        // 1.2 m a step: a plain step would jump the wall (0.1 thick) with the ball (0.2 across) in one go.
+        shot.Velocity = new Vector2(60f, 0f);
+        host.RunFrames(10);
+        Assert.True(shot.Transform.Position.X < 3f, $"the ball went through the wall to x = {shot.Transform.Position.X}");
+
+        shot.Velocity = Vector2.Zero;
+        long bytes = long.MaxValue;
+        for (int attempt = 0; attempt < 5 && bytes != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                resting.WakeUp();
+                shot.WakeUp();
+                host.RunFrame();
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes == 0, $"{bytes} bytes over 60 steps");
+        Assert.InRange(resting.Transform.Position.Y, 0.24f, 0.26f);
+    }
+
     private sealed class PointerLog : Component
     {
         public List<string> Calls = new();
