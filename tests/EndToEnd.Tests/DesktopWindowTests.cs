@@ -65,7 +65,7 @@ public class DesktopWindowTests
     [DisplayFact]
     public void Real_clicks_arrive_in_logical_pixels_and_escape_is_left_to_the_game()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
+        Needs.Xdotool();
         using var smoke = new SmokeProcess(["--stay", "--size", "540x960"]);
         Assert.NotNull(smoke.WaitFor("first-frame-ms", Timeout));
         var window = Run("xdotool", "search", "--sync", "--pid", smoke.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];

@@ -73,7 +73,7 @@ public partial class BallGamesAppTests
 
     private static void Play(string scene, Vector2 gesture, string shotName)
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
+        Needs.Xdotool();
         var (ball, play) = Layout(scene);
         var dataDir = Directory.CreateTempSubdirectory("squishbox-balls-").FullName;
         var artifacts = SceneWindow.ArtifactDir();

@@ -36,7 +36,7 @@ internal sealed class SceneWindow
                 Window = w;
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = Input;
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, new RecordingAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;

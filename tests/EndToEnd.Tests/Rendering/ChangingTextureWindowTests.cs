@@ -38,7 +38,7 @@ public class ChangingTextureWindowTests
             if (engine == null)
             {
                 engine = new Engine(catalogue, log, clock);
-                EngineSetup.InstallServices(engine, null, launchLinks: false, new RecordingAudioOutput(() => 0));
+                EngineSetup.InstallServices(engine, null, launchLinks: false, new SilentAudioOutput(() => 0));
                 EngineSetup.InstallStandardSystems(engine);
                 engine.AddSystem(new SceneRenderer(w));
                 if (!engine.Boot()) return false;

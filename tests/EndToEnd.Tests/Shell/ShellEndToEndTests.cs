@@ -23,7 +23,7 @@ public class ShellEndToEndTests : IDisposable
     [DisplayFact]
     public void A_fresh_start_asks_for_consent_then_shows_the_splash_and_the_hub_whose_cards_open_toys()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
+        Needs.Xdotool();
         var (cardScene, cardAt) = FirstCard();
 
         using (var app = Launch())

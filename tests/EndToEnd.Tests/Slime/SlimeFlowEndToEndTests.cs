@@ -16,7 +16,7 @@ public class SlimeFlowEndToEndTests
     [DisplayFact]
     public void From_the_hub_the_fluffy_slime_is_made_with_the_mouse_and_poked_to_the_end_of_play()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         Slime_GameManager.ResetForTests();
         var run = new SlimeFlowWindow();
         bool ok = run.Run(Squishbox.Game.GameCatalogue.Hub, Script);
@@ -118,7 +118,7 @@ public class SlimeSquishEndToEndTests
     [DisplayFact]
     public void A_rainbow_slime_is_squished_then_decorated_and_home_is_one_click_away()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         Slime_GameManager.ResetForTests();
         Slime_GameManager.Instance.slime_name = "Rainbow";
         var run = new SlimeFlowWindow();

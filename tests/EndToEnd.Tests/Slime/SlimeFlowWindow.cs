@@ -40,7 +40,7 @@ internal sealed class SlimeFlowWindow
                 Window = w;
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = new DesktopInputSource(w);
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, new RecordingAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;

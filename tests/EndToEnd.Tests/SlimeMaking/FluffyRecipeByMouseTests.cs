@@ -27,7 +27,7 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_fluffy_recipe_is_played_to_the_end_panel_with_a_real_mouse()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var watch = Stopwatch.StartNew();
         var data = Directory.CreateTempSubdirectory("squishbox-fluffy-");
         using var app = new AppProcess(["--data-dir", data.FullName, "--scene", "FluffySlime", "--mute",
