@@ -3,16 +3,15 @@ using Xunit.Sdk;
 namespace Squishbox.EndToEnd.Tests;
 
 /// <summary>
-/// A test that needs an X display (a desktop session or xvfb-run); skipped without one. The test itself may skip
-/// at run time for what it needs beyond the display (see <see cref="Needs"/>): it then reports as skipped, not passed.
+/// A test that needs an X display (Xvfb, which it starts itself, or a desktop session); skipped without one. The
+/// test itself may skip at run time for what it needs beyond the display (see <see cref="Needs"/>): it then reports as skipped, not passed.
 /// </summary>
 [XunitTestCaseDiscoverer("Xunit.Sdk.SkippableFactDiscoverer", "Xunit.SkippableFact")]
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under X";
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no DISPLAY (run under xvfb-run)";
+        if (XDisplay.Unavailable is { } why) Skip = why;
     }
 }
 
@@ -22,8 +21,7 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (!OperatingSystem.IsLinux()) Skip = "window tests run on Linux under X";
-        else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "no DISPLAY (run under xvfb-run)";
+        if (XDisplay.Unavailable is { } why) Skip = why;
     }
 }
 

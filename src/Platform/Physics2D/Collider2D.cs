@@ -213,31 +213,3 @@ public sealed class PolygonCollider2D : Collider2D
         return WritePolygon(fixtures[first], outline, density);
     }
 }
-
-/// <summary>An open line of segments (ground, walls, slopes).</summary>
-public sealed class EdgeCollider2D : Collider2D
-{
-    private Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
-
-    public Vector2[] Points { get => points; set { points = value ?? Array.Empty<Vector2>(); Changed(); } }
-
-    internal override float LocalArea => 0f;
-
-    internal override void BuildShapes(in Matrix4x4 toBody, float density, List<Shape> into)
-    {
-        for (int i = 0; i + 1 < points.Length; i++)
-            into.Add(new EdgeShape(Apply(toBody, points[i] + Offset), Apply(toBody, points[i + 1] + Offset)));
-    }
-
-    internal override bool Resize(in Matrix4x4 toBody, float density, FixtureCollection fixtures, int first, int count)
-    {
-        if (count != Math.Max(0, points.Length - 1)) return false;
-        for (int i = 0; i < count; i++)
-        {
-            if (fixtures[first + i].Shape is not EdgeShape es) return false;
-            es.Vertex1 = Apply(toBody, points[i] + Offset);
-            es.Vertex2 = Apply(toBody, points[i + 1] + Offset);
-        }
-        return true;
-    }
-}

@@ -10,13 +10,15 @@ public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal, Coll
 /// this object's. The same instance is refreshed on every step of one contact, and serves a later contact once this
 /// one has ended (keep what you need from it, not the instance).
 /// </summary>
-public sealed class Collision2D
+public sealed class Collision2D : IContactSide<Collider2D>
 {
     private readonly ContactPoint2D[] contacts = new ContactPoint2D[2];
 
     internal Collision2D(Collider2D self, Collider2D other) => Bind(self, other);
 
-    internal void Bind(Collider2D self, Collider2D other)
+    void IContactSide<Collider2D>.Bind(Collider2D self, Collider2D other) => Bind(self, other);
+
+    private void Bind(Collider2D self, Collider2D other)
     {
         OtherCollider = self;
         Collider = other;

@@ -26,6 +26,7 @@ internal sealed class SceneWindow
     {
         var log = new EngineLog { ToConsole = false };
         var clock = new ManualClock();
+        using var statics = InProcessWindows.GameState();
         var options = new DesktopWindowOptions { Title = "Squishbox " + scene, VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
         int frame = 0;
         long last = 0;

@@ -7,6 +7,7 @@ using PColor = Squishbox.Platform.Color;
 
 namespace Squishbox.EndToEnd.Tests.Rendering;
 
+[Collection(InProcessWindows.Name)]
 public class ChangingTextureWindowTests
 {
     [DisplayFact]

@@ -8,6 +8,7 @@ using static Squishbox.EndToEnd.Tests.Slime.SlimeFlowWindow;
 
 namespace Squishbox.EndToEnd.Tests.Slime;
 
+[Collection(InProcessWindows.Name)]
 public class SlimeFlowEndToEndTests
 {
     private static readonly Vector3 BowlCentre = new(-0.25f, -0.4f, 0);
@@ -113,6 +114,7 @@ public class SlimeFlowEndToEndTests
     }
 }
 
+[Collection(InProcessWindows.Name)]
 public class SlimeSquishEndToEndTests
 {
     [DisplayFact]

@@ -28,6 +28,7 @@ internal sealed class SlimeFlowWindow
         artifacts = ArtifactDir();
         var log = new EngineLog { ToConsole = false };
         var clock = new ManualClock();
+        using var statics = InProcessWindows.GameState();
         var options = new DesktopWindowOptions { Title = "Squishbox slime flow", VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
         IEnumerator<Wait>? steps = null;
         Wait? current = null;

@@ -8,6 +8,7 @@ using static Squishbox.EndToEnd.Tests.Slime.SlimeFlowWindow;
 namespace Squishbox.EndToEnd.Tests.Slime;
 
 /// <summary>The slime shows on its plate in both play scenes, and a press visibly dents it.</summary>
+[Collection(InProcessWindows.Name)]
 public class SlimePlayLooksTests
 {
     /// <summary>The slime's colour covers most of the middle of the plate (pixel share of a square of half this side).</summary>
