@@ -57,6 +57,7 @@ public sealed class GameCatalogue
         BallGames.Scenes.BallGameScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
+        Tennis.Scenes.TennisScenes.Register(g);
 
         // ---- Painting (10) ----
 

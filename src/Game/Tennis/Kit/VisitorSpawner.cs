@@ -20,6 +20,8 @@ public sealed class VisitorSpawner : Component
     public float cheerSeconds = 2.4f;
     public float groanSeconds = 2f;
     public float jumpHeight = 0.28f;
+    /// <summary>Played when the crowd cheers.</summary>
+    public Squishbox.Platform.Audio.AudioSource? cheerSound;
 
     private Transform[] roots = [];
     private Vector3[] basePositions = [];
@@ -53,7 +55,11 @@ public sealed class VisitorSpawner : Component
         shownPose = armsDown;
     }
 
-    public void Cheer() => SetMood(Mood.Cheering);
+    public void Cheer()
+    {
+        SetMood(Mood.Cheering);
+        cheerSound?.Play();
+    }
 
     public void Disbelief() => SetMood(Mood.Groaning);
 
