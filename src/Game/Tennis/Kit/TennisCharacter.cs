@@ -1,4 +1,5 @@
 using System.Numerics;
+using Squishbox.Game.Art;
 using Squishbox.Game.Art.Parts;
 using Squishbox.Game.Kit;
 using Squishbox.Platform;
@@ -52,70 +53,82 @@ public static class TennisCharacter
 
     /// <summary>
     /// Builds a character at <paramref name="position"/> facing yaw <paramref name="yaw"/> (180 faces +z), dressed in
-    /// <paramref name="outfit"/>. <paramref name="stringsMat"/> is the racket's string bed.
+    /// <paramref name="outfit"/>. Each rigid group of parts (the head with its hair and hat, a forearm with its hand)
+    /// is baked through <paramref name="book"/> into one mesh, so a character costs a dozen draws.
     /// </summary>
-    public static Built Build(Scene scene, string name, Outfit outfit, Vector3 position, float yaw, Material stringsMat, Material eyesMat)
+    public static Built Build(Scene scene, string name, Outfit outfit, Vector3 position, float yaw, PaletteBook book,
+        Rgba strings, Rgba eyes)
     {
         var s = Shapes.Value;
+        var skin = PaletteBook.Of(outfit.skin);
+        var shirt = PaletteBook.Of(outfit.shirt);
+        var pants = PaletteBook.Of(outfit.pants);
+        var shoes = PaletteBook.Of(outfit.shoes);
+        var hair = PaletteBook.Of(outfit.hair);
+        var hat = PaletteBook.Of(outfit.hatMat);
+        var frame = PaletteBook.Of(outfit.racket);
+        static Matrix4x4 At(float x, float y, float z, Vector3? euler = null, Vector3? scale = null) => PaletteBook.At(new Vector3(x, y, z), euler, scale);
+
         var root = scene.CreateObject(name);
         root.Transform.LocalPosition = position;
         root.Transform.LocalRotation = MathUtil.Euler(0, yaw, 0);
 
         var hips = Pivot(scene, "Hips", root, new Vector3(0, HipHeight, 0));
-        Limb(scene, "Pelvis", hips, s.Pelvis, outfit.pants, new Vector3(0, 0.02f, 0));
+        Draw(hips, book, book.Bake("pelvis", (s.Pelvis, At(0, 0.02f, 0), pants)));
         var torso = Pivot(scene, "Torso", hips, new Vector3(0, 0.06f, 0));
-        Limb(scene, "Chest", torso, s.Torso, outfit.shirt, new Vector3(0, 0.25f, 0));
+        Draw(torso, book, book.Bake("chest", (s.Torso, At(0, 0.25f, 0), shirt)));
 
         var head = Pivot(scene, "Head", torso, new Vector3(0, 0.54f, 0));
-        Limb(scene, "Face", head, s.Head, outfit.skin, new Vector3(0, 0.16f, 0));
-        Limb(scene, "Nose", head, s.Nose, outfit.skin, new Vector3(0, 0.15f, -0.16f));
-        Limb(scene, "Eye R", head, s.Eye, eyesMat, new Vector3(-0.058f, 0.2f, -0.14f));
-        Limb(scene, "Eye L", head, s.Eye, eyesMat, new Vector3(0.058f, 0.2f, -0.14f));
-        // Hair sits on the crown and the back of the head, clear of the face.
-        Limb(scene, "Hair", head, s.Hair, outfit.hair, new Vector3(0, 0.2f, 0.025f), scale: new Vector3(1.02f, 0.82f, 1f));
-        if (outfit.hairType == 1 || outfit.female)
-            Limb(scene, "Ponytail", head, s.Ponytail, outfit.hair, new Vector3(0, 0.16f, 0.2f), new Vector3(-35, 0, 0));
-        else if (outfit.hairType == 2)
-            Limb(scene, "Bun", head, s.Bun, outfit.hair, new Vector3(0, 0.34f, 0.08f));
+        var headParts = new List<(Mesh, Matrix4x4, Rgba)>
+        {
+            (s.Head, At(0, 0.16f, 0), skin),
+            (s.Nose, At(0, 0.15f, -0.16f), skin),
+            (s.Eye, At(-0.058f, 0.2f, -0.14f), eyes),
+            (s.Eye, At(0.058f, 0.2f, -0.14f), eyes),
+            // Hair sits on the crown and the back of the head, clear of the face.
+            (s.Hair, At(0, 0.2f, 0.025f, null, new Vector3(1.02f, 0.82f, 1f)), hair),
+        };
+        if (outfit.hairType == 1 || outfit.female) headParts.Add((s.Ponytail, At(0, 0.16f, 0.2f, new Vector3(-35, 0, 0)), hair));
+        else if (outfit.hairType == 2) headParts.Add((s.Bun, At(0, 0.34f, 0.08f), hair));
         if (outfit.hatType == 1)
         {
-            Limb(scene, "Cap", head, s.Cap, outfit.hatMat, new Vector3(0, 0.29f, 0.005f));
-            Limb(scene, "Visor", head, s.Visor, outfit.hatMat, new Vector3(0, 0.255f, -0.19f), new Vector3(-8, 0, 0));
+            headParts.Add((s.Cap, At(0, 0.29f, 0.005f), hat));
+            headParts.Add((s.Visor, At(0, 0.255f, -0.19f, new Vector3(-8, 0, 0)), hat));
         }
-        else if (outfit.hatType == 2)
-            Limb(scene, "Headband", head, s.Band, outfit.hatMat, new Vector3(0, 0.22f, 0), new Vector3(-6, 0, 0));
+        else if (outfit.hatType == 2) headParts.Add((s.Band, At(0, 0.22f, 0, new Vector3(-6, 0, 0)), hat));
         if (outfit.glasses)
         {
-            Limb(scene, "Glasses R", head, s.Glasses, eyesMat, new Vector3(-0.058f, 0.2f, -0.15f), new Vector3(90, 0, 0));
-            Limb(scene, "Glasses L", head, s.Glasses, eyesMat, new Vector3(0.058f, 0.2f, -0.15f), new Vector3(90, 0, 0));
+            headParts.Add((s.Glasses, At(-0.058f, 0.2f, -0.15f, new Vector3(90, 0, 0)), eyes));
+            headParts.Add((s.Glasses, At(0.058f, 0.2f, -0.15f, new Vector3(90, 0, 0)), eyes));
         }
+        Draw(head, book, book.Bake("head", headParts.ToArray()));
 
         // Arms: the right side is −x (the face looks along −z).
         Transform hand = null!, racket = null!;
         foreach (var (side, x) in new[] { ("R", -0.235f), ("L", 0.235f) })
         {
             var shoulder = Pivot(scene, "Shoulder " + side, torso, new Vector3(x, 0.46f, 0));
-            Limb(scene, "Upper arm " + side, shoulder, s.UpperArm, outfit.shirt, new Vector3(0, -0.14f, 0));
+            Draw(shoulder, book, book.Bake("upper arm", (s.UpperArm, At(0, -0.14f, 0), shirt)));
             var elbow = Pivot(scene, "Elbow " + side, shoulder, new Vector3(0, -0.29f, 0));
-            Limb(scene, "Forearm " + side, elbow, s.Forearm, outfit.skin, new Vector3(0, -0.13f, 0));
-            var palm = Limb(scene, "Hand " + side, elbow, s.Hand, outfit.skin, new Vector3(0, -0.29f, 0));
+            Draw(elbow, book, book.Bake("forearm", (s.Forearm, At(0, -0.13f, 0), skin), (s.Hand, At(0, -0.29f, 0), skin)));
             if (side != "R") continue;
+            var palm = Pivot(scene, "Hand " + side, elbow, new Vector3(0, -0.29f, 0));
             hand = palm.Transform;
-            // The racket points on from the fist, its face turned to the side it swings at.
-            var r = Pivot(scene, "Racket", palm, Vector3.Zero, new Vector3(0, 0, 0));
-            Limb(scene, "Handle", r, s.Handle, outfit.racket, new Vector3(0, -0.12f, 0));
-            Limb(scene, "Frame", r, s.Frame, outfit.racket, new Vector3(0, -0.38f, 0), new Vector3(0, 0, 90));
-            Limb(scene, "Strings", r, s.Strings, stringsMat, new Vector3(0, -0.38f, 0), new Vector3(0, 0, 90));
+            // The racket points on from the fist.
+            var r = Pivot(scene, "Racket", palm, Vector3.Zero);
+            Draw(r, book, book.Bake("racket",
+                (s.Handle, At(0, -0.12f, 0), frame),
+                (s.Frame, At(0, -0.38f, 0, new Vector3(0, 0, 90)), frame),
+                (s.Strings, At(0, -0.38f, 0, new Vector3(0, 0, 90)), strings)));
             racket = r.Transform;
         }
 
         foreach (var (side, x) in new[] { ("R", -0.1f), ("L", 0.1f) })
         {
             var hip = Pivot(scene, "Hip " + side, hips, new Vector3(x, -0.02f, 0));
-            Limb(scene, "Thigh " + side, hip, s.Thigh, outfit.pants, new Vector3(0, -0.2f, 0));
+            Draw(hip, book, book.Bake("thigh", (s.Thigh, At(0, -0.2f, 0), pants)));
             var knee = Pivot(scene, "Knee " + side, hip, new Vector3(0, -0.42f, 0));
-            Limb(scene, "Shin " + side, knee, s.Shin, outfit.skin, new Vector3(0, -0.2f, 0));
-            Limb(scene, "Shoe " + side, knee, s.Shoe, outfit.shoes, new Vector3(0, -0.44f, -0.04f));
+            Draw(knee, book, book.Bake("shin", (s.Shin, At(0, -0.2f, 0), skin), (s.Shoe, At(0, -0.44f, -0.04f), shoes)));
         }
 
         var dustObject = scene.CreateObject("Dust", root);
@@ -124,21 +137,18 @@ public static class TennisCharacter
         return new Built(root, anim, head.Transform, racket, hand, dust);
     }
 
-    static SceneObject Pivot(Scene scene, string name, SceneObject parent, Vector3 at, Vector3? euler = null)
+    static SceneObject Pivot(Scene scene, string name, SceneObject parent, Vector3 at)
     {
         var o = scene.CreateObject(name, parent);
         o.Transform.LocalPosition = at;
-        if (euler is { } e) o.Transform.LocalRotation = MathUtil.Euler(e);
         return o;
     }
 
-    static SceneObject Limb(Scene scene, string name, SceneObject parent, Mesh mesh, Material material, Vector3 at,
-        Vector3? euler = null, Vector3? scale = null)
+    /// <summary>A joint draws its own baked mesh on a child, so the joint's transform is the animation's alone.</summary>
+    static void Draw(SceneObject joint, PaletteBook book, Mesh mesh)
     {
-        var o = Pivot(scene, name, parent, at, euler);
-        if (scale is { } sc) o.Transform.LocalScale = sc;
-        o.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = material });
-        return o;
+        var o = joint.Scene!.CreateObject(joint.Name + " mesh", joint);
+        o.Add(new MeshRenderer { Mesh = mesh, SharedMaterial = book.Material });
     }
 
     // ---- animation ----

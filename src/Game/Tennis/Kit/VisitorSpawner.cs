@@ -15,8 +15,6 @@ public sealed class VisitorSpawner : Component
 
     public List<SceneObject> templates = [];
     public List<Vector3> seats = [];
-    /// <summary>The body meshes of the three poses: arms down, arms up, hands on the head.</summary>
-    public Mesh? armsDown, armsUp, handsOnHead;
     public float cheerSeconds = 2.4f;
     public float groanSeconds = 2f;
     public float jumpHeight = 0.28f;
@@ -26,10 +24,10 @@ public sealed class VisitorSpawner : Component
     private Transform[] roots = [];
     private Vector3[] basePositions = [];
     private float[] phases = [];
-    private MeshRenderer?[] bodies = [];
+    private Visitor?[] visitors = [];
     private Mood mood;
     private float since;
-    private Mesh? shownPose;
+    private Mood shownPose;
 
     public Mood Current => mood;
     public int Count => roots.Length;
@@ -40,19 +38,17 @@ public sealed class VisitorSpawner : Component
         roots = new Transform[seats.Count];
         basePositions = new Vector3[seats.Count];
         phases = new float[seats.Count];
-        bodies = new MeshRenderer?[seats.Count];
+        visitors = new Visitor?[seats.Count];
         for (int i = 0; i < seats.Count; i++)
         {
             var t = templates[Random.Index(templates.Count)];
             var o = Instantiate(t, seats[i], t.Transform.Rotation, Transform);
             var v = o.GetComponent<Visitor>();
-            v?.hat?.SetActive(Random.Value < 0.35f);
             roots[i] = o.Transform;
             basePositions[i] = seats[i];
             phases[i] = Random.Value;
-            bodies[i] = v?.rend;
+            visitors[i] = v;
         }
-        shownPose = armsDown;
     }
 
     public void Cheer()
@@ -73,14 +69,8 @@ public sealed class VisitorSpawner : Component
     {
         since += Time.DeltaTime;
         if (mood == Mood.Cheering && since > cheerSeconds || mood == Mood.Groaning && since > groanSeconds) SetMood(Mood.Calm);
-        var pose = mood switch
-        {
-            Mood.Cheering => armsUp,
-            Mood.Groaning => handsOnHead,
-            _ => armsDown,
-        };
-        bool swap = pose != null && !ReferenceEquals(pose, shownPose);
-        if (swap) shownPose = pose;
+        bool swap = mood != shownPose;
+        shownPose = mood;
         float t = since;
         for (int i = 0; i < roots.Length; i++)
         {
@@ -107,7 +97,8 @@ public sealed class VisitorSpawner : Component
             }
             r.LocalPosition = p;
             r.LocalRotation = tilt == 0 ? Quaternion.Identity : MathUtil.Euler(0, 0, tilt);
-            if (swap && bodies[i] is { } b) b.Mesh = pose;
+            if (swap && visitors[i] is { rend: { } b } v)
+                b.Mesh = mood switch { Mood.Cheering => v.armsUp, Mood.Groaning => v.handsOnHead, _ => v.armsDown };
         }
     }
 }

@@ -45,7 +45,7 @@ public static class TennisMatchScene
 
     // ---- tuning ----
     public const float PlayerForce = 7f, PlayerUpForce = 3f, PlayerSpeed = 3.4f, BallRange = 1.4f, AimRange = 1.7f;
-    public const float OpponentForce = 7.5f, OpponentUpForce = 4.2f, OpponentSpeed = 2.3f, OpponentAim = 1.5f;
+    public const float OpponentForce = 7.5f, OpponentUpForce = 4.2f, OpponentSpeed = 2.0f, OpponentAim = 1.5f;
     public const float ReachRadius = 1.5f;
     /// <summary>Logical pixels a drag must cover to hit, and the seconds it may take.</summary>
     public const float DragDistance = 70f, MaxDragTime = 0.6f;
@@ -53,7 +53,7 @@ public static class TennisMatchScene
     /// Court units of aim per pixel of sideways drag. Negative because the camera looks along +z, where +x is to
     /// the right of the screen: the ball then goes the way the pointer went.
     /// </summary>
-    public const float SwipeSensitivity = -AimRange / 60f;
+    public const float SwipeSensitivity = -AimRange / 50f;
 
     public static void Build(Scene scene) => Build(scene, bonus: false);
 
@@ -106,7 +106,9 @@ public static class TennisMatchScene
         // ---- physics: the ground, the net, and the volumes that decide points ----
         k.Solid("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), friction: 0.4f, bounce: 0.7f).Tag = Ball.GroundTag;
         k.Solid("Net solid", new Vector3(0, TennisArt.NetHeight / 2, 0), new Vector3(2 * TennisArt.HalfWidth + 0.6f, TennisArt.NetHeight, 0.04f), 0.8f, 0.1f);
-        Court(k, manager, "Court far", new Vector3(0, -0.05f, TennisArt.HalfLength / 2 + 0.03f), new Vector3(16, 0.3f, TennisArt.HalfLength - 0.06f), net: false);
+        // The far court ends a ball's radius short of the baseline: a ball whose centre lands beyond it is out.
+        const float farEnd = TennisArt.HalfLength - TennisArt.BallRadius;
+        Court(k, manager, "Court far", new Vector3(0, -0.05f, (farEnd + 0.06f) / 2), new Vector3(16, 0.3f, farEnd - 0.06f), net: false);
         Court(k, manager, "Court near", new Vector3(0, -0.05f, -7f - 0.03f), new Vector3(16, 0.3f, 14f - 0.06f), net: false);
         Court(k, manager, "Net volume", new Vector3(0, TennisArt.NetHeight / 2 + 0.02f, 0), new Vector3(2 * TennisArt.HalfWidth + 0.8f, TennisArt.NetHeight + 0.04f, 0.24f), net: true);
 
@@ -123,7 +125,8 @@ public static class TennisMatchScene
         manager.scoreCamTarget = k.Object("Score cam target", screenAt);
 
         // ---- the crowd and the confetti over the stand ----
-        var crowd = Crowd(k);
+        var book = new PaletteBook();
+        var crowd = Crowd(k, book);
         manager.visitors = crowd;
         Color[] confettiA = [Colours.Of(P.Secondary), Colours.Of(P.Accent), Colours.Of("#B4E3A1"), Colours.Of("#F7C6E0"), Colours.Of("#C9B6FF")];
         for (int i = 0; i < 5; i++)
@@ -135,9 +138,9 @@ public static class TennisMatchScene
         }
 
         // ---- the characters ----
-        var strings = k.Material(Rgba.FromHex("#F4F7FF"));
-        var eyes = k.Material(Rgba.FromHex("#1F2433"));
-        var me = TennisCharacter.Build(scene, "Player", Dress(k, PlayerLook), PlayerStart, 180, strings, eyes);
+        var strings = Rgba.FromHex("#F4F7FF");
+        var eyes = Rgba.FromHex("#1F2433");
+        var me = TennisCharacter.Build(scene, "Player", Dress(k, PlayerLook), PlayerStart, 180, book, strings, eyes);
         var player = me.Root.Add(new Player
         {
             speed = PlayerSpeed, turnSpeed = 10f, ballRange = BallRange, force = PlayerForce, upForce = PlayerUpForce, moveRange = AimRange,
@@ -162,7 +165,7 @@ public static class TennisMatchScene
         Opponent opponent;
         if (!bonus)
         {
-            var cpu = TennisCharacter.Build(scene, "Opponent", Dress(k, OpponentLook), OpponentStart, 0, strings, eyes);
+            var cpu = TennisCharacter.Build(scene, "Opponent", Dress(k, OpponentLook), OpponentStart, 0, book, strings, eyes);
             opponent = cpu.Root.Add(new Opponent
             {
                 speed = OpponentSpeed, turnSpeed = 10f, anim = cpu.Anim, head = cpu.Head, moveParticles = cpu.Dust,
@@ -283,41 +286,40 @@ public static class TennisMatchScene
         new Part("Arrow shaft", Primitives.Box(new Vector3(0.12f, 0.02f, 0.6f)), Rgba.FromHex("#FFE27A"), new Vector3(0, 0, 0)),
         new Part("Arrow head", Primitives.Cone(0.2f, 0.3f, 12), Rgba.FromHex("#FFE27A"), new Vector3(0, 0, 0.42f), new Vector3(90, 0, 0), new Vector3(1, 1, 0.15f)));
 
-    static VisitorSpawner Crowd(SceneKit k)
+    static VisitorSpawner Crowd(SceneKit k, PaletteBook book)
     {
         var spawner = k.Object("Visitors", Vector3.Zero).Add(new VisitorSpawner());
-        var skin = new[] { "#F2C9A0", "#C98E62", "#8D5B3E", "#F5D7B8" };
-        var shirts = new[] { "#6FA8DC", "#FF9E7A", "#B4E3A1", "#F7C6E0", "#C9B6FF", "#FFE27A" };
-        var body = Primitives.Capsule(0.17f, 0.5f, 10, 6);
-        var arm = Primitives.Capsule(0.055f, 0.34f, 8, 4);
-        Mesh Pose(float armAngle, float armTilt) => SceneKit.Weld(PartBaker.Bake(Part.Pivot("Visitor body", Vector3.Zero).With(
-            new Part("Torso", body, default, new Vector3(0, 0.25f, 0)),
-            new Part("Arm R", arm, default, new Vector3(-0.2f, 0.38f, 0), new Vector3(armTilt, 0, -armAngle)),
-            new Part("Arm L", arm, default, new Vector3(0.2f, 0.38f, 0), new Vector3(armTilt, 0, armAngle))), "visitor pose"));
-        spawner.armsDown = Pose(12, 0);
-        spawner.armsUp = Pose(160, 0);
-        spawner.handsOnHead = Pose(140, -35);
+        string[] skins = ["#F2C9A0", "#C98E62", "#8D5B3E", "#F5D7B8"];
+        string[] shirts = ["#6FA8DC", "#FF9E7A", "#B4E3A1", "#F7C6E0", "#C9B6FF", "#FFE27A"];
+        var body = SceneKit.Weld(Primitives.Capsule(0.17f, 0.5f, 10, 6));
+        var arm = SceneKit.Weld(Primitives.Capsule(0.055f, 0.34f, 8, 4));
         var head = SceneKit.Weld(Primitives.Sphere(0.14f, 12, 8));
         var hat = SceneKit.Weld(Primitives.Cylinder(0.15f, 0.08f, 12));
-        for (int i = 0; i < shirts.Length; i++)
+        // Each look in three poses, head and hat included: one mesh and one draw per visitor.
+        for (int i = 0; i < shirts.Length * 2; i++)
         {
+            var shirt = Rgba.FromHex(shirts[i % shirts.Length]);
+            var skin = Rgba.FromHex(skins[i % skins.Length]);
+            var cap = i >= shirts.Length ? (Rgba?)Rgba.FromHex(shirts[(i + 2) % shirts.Length]) : null;
+            Mesh Pose(float armAngle, float armTilt)
+            {
+                var parts = new List<(Mesh, Matrix4x4, Rgba)>
+                {
+                    (body, PaletteBook.At(new Vector3(0, 0.25f, 0)), shirt),
+                    (arm, PaletteBook.At(new Vector3(-0.2f, 0.38f, 0), new Vector3(armTilt, 0, -armAngle)), shirt),
+                    (arm, PaletteBook.At(new Vector3(0.2f, 0.38f, 0), new Vector3(armTilt, 0, armAngle)), shirt),
+                    (head, PaletteBook.At(new Vector3(0, 0.66f, 0)), skin),
+                };
+                if (cap is { } c) parts.Add((hat, PaletteBook.At(new Vector3(0, 0.79f, 0)), c));
+                return book.Bake("visitor", parts.ToArray());
+            }
             var t = new SceneObject("Visitor");
-            // Visitors face the court (−z), offset so the seat is under them.
-            var b = new SceneObject("Visitor body");
-            b.Transform.SetParent(t.Transform, false);
-            var rend = b.Add(new MeshRenderer { Mesh = spawner.armsDown, SharedMaterial = k.Material(Rgba.FromHex(shirts[i])) });
-            var h = new SceneObject("Visitor head");
-            h.Transform.SetParent(t.Transform, false);
-            h.Transform.LocalPosition = new Vector3(0, 0.66f, 0);
-            h.Add(new MeshRenderer { Mesh = head, SharedMaterial = k.Material(Rgba.FromHex(skin[i % skin.Length])) });
-            var cap = new SceneObject("Visitor hat");
-            cap.Transform.SetParent(t.Transform, false);
-            cap.Transform.LocalPosition = new Vector3(0, 0.79f, 0);
-            cap.Add(new MeshRenderer { Mesh = hat, SharedMaterial = k.Material(Rgba.FromHex(shirts[(i + 3) % shirts.Length])) });
-            t.Add(new Visitor { rend = rend, hat = cap });
+            var rend = t.Add(new MeshRenderer { SharedMaterial = book.Material });
+            var v = t.Add(new Visitor { rend = rend, armsDown = Pose(12, 0), armsUp = Pose(160, 0), handsOnHead = Pose(140, -35) });
+            rend.Mesh = v.armsDown;
             spawner.templates.Add(t);
         }
-        spawner.seats = TennisArt.SeatPositions(StandAt, StandWidth - 0.6f, StandRows, StandStep, StandRise, 0.55f, new Random(42)).ToList();
+        spawner.seats = TennisArt.SeatPositions(StandAt, StandWidth - 0.6f, StandRows, StandStep, StandRise, 0.68f, new Random(42)).ToList();
         return spawner;
     }
 
@@ -417,20 +419,20 @@ public static class TennisMatchScene
         cupHolder.Add(cup);
 
         // Start panel: how to serve, the bonus game and the shop.
-        var start = Ui.Panel(canvas, "Start panel", new Vector2(0, -560), new Vector2(940, 560), color: Colours.Of(P.Surface, 0.94f)).SceneObject;
+        var start = Ui.Panel(canvas, "Start panel", new Vector2(0, -640), new Vector2(940, 470), color: Colours.Of(P.Surface, 0.94f)).SceneObject;
         player.startPanel = start.Add(new Animator { Controller = TennisAnims.HideOnce("Start panel", "Hide") });
-        Ui.Label(start, "Start title", bonus ? "Hit the target!" : "Your serve!", new Vector2(0, 190), new Vector2(860, 100), 74, ink);
+        Ui.Label(start, "Start title", bonus ? "Hit the target!" : "Your serve!", new Vector2(0, 160), new Vector2(860, 100), 70, ink);
         Ui.Text(start, "Start help", bonus
                 ? "Each target hit is a diamond.\nPress when the bar is high, then drag up."
                 : "Press when the bar is high, then drag up.\nDrag up-left or up-right to aim.",
-            44, ink, new Vector2(0, 70), new Vector2(880, 150));
+            42, ink, new Vector2(0, 50), new Vector2(880, 140));
         if (!bonus)
         {
-            var hunt = Ui.TextButton(start, "Diamond hunt", "Diamond hunt", new Vector2(-215, -150), new Vector2(400, 140),
+            var hunt = Ui.TextButton(start, "Diamond hunt", "Diamond hunt", new Vector2(-215, -130), new Vector2(400, 130),
                 () => manager.Engine.Scenes.LoadScene(BonusName), P, fontSize: 48);
-            Ui.Icon(hunt.SceneObject, "Diamond icon", "ui/diamond", new Vector2(-150, 6), new Vector2(70, 70), raycast: false);
+            Ui.Icon(hunt.SceneObject, "Diamond icon", "ui/diamond", new Vector2(-165, 50), new Vector2(80, 80), raycast: false);
         }
-        ShopButton(k, start, manager, bonus ? new Vector2(0, -150) : new Vector2(215, -150));
+        ShopButton(k, start, manager, bonus ? new Vector2(0, -130) : new Vector2(215, -130));
 
         // Game panel (from the first hit): pause.
         var game = Ui.Element(canvas, "Game panel", Vector2.Zero, new Vector2(1080, 1920));
@@ -440,7 +442,7 @@ public static class TennisMatchScene
         Ui.Button(pause, manager.Pause);
 
         // Power bar, swipe hint, aim feedback.
-        var bar = Ui.Panel(canvas, "Power bar", new Vector2(-420, -330), new Vector2(110, 560), color: Colours.Of(P.Surface, 0.9f)).SceneObject;
+        var bar = Ui.Panel(canvas, "Power bar", new Vector2(-440, 40), new Vector2(110, 560), color: Colours.Of(P.Surface, 0.9f)).SceneObject;
         player.indicator = bar.Add(new Animator { Controller = TennisAnims.PowerBar() });
         var fill = Ui.Image(bar, "Power fill", null, new Vector2(0, 0), new Vector2(70, 520), Colours.Of(P.Accent), raycast: false);
         fill.Type = ImageType.Filled;
