@@ -15,6 +15,8 @@ public sealed class Ball : Component
     public const string GroundTag = "Ground";
     /// <summary>A ball the player hit that lands beyond this depth is out.</summary>
     public const float OutDepth = 3.75f;
+    /// <summary>Below this height the ball has left the world.</summary>
+    public const float FallenBelow = -5f;
 
     public Rigidbody? rb;
     public SceneObject? ballEffect;
@@ -48,6 +50,12 @@ public sealed class Ball : Component
 
     protected override void Update()
     {
+        // A ball left rolling after its point can roll off the ground and would fall for ever.
+        if (Transform.Position.Y < FallenBelow)
+        {
+            Destroy(SceneObject);
+            return;
+        }
         if (circle == null || rb == null) return;
         bool paused = rb.IsKinematic;
         if (paused == circlePaused) return;

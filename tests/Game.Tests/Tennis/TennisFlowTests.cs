@@ -33,7 +33,7 @@ public class TennisFlowTests
             }
             t.Host.RunFrame();
         }
-        Assert.True(TennisResultScene.Name == t.Host.ActiveSceneName, $"score {m.playerPoints} - {m.opponentPoints}, {serves} serves, {returns} returns");
+        Assert.True(TennisResultScene.Name == t.Host.ActiveSceneName, $"{t.Host.ActiveSceneName}: score {m.playerPoints} - {m.opponentPoints}, {serves} serves, {returns} returns");
         var info = MatchInfo.Current(t.Engine)!;
         int p = m.playerPoints, o = m.opponentPoints;
         Assert.True(p == 3 ^ o == 3, $"score {p} - {o}");

@@ -44,8 +44,8 @@ public static class TennisMatchScene
     public const int StandRows = 4;
 
     // ---- tuning ----
-    public const float PlayerForce = 7f, PlayerUpForce = 3f, PlayerSpeed = 3.4f, BallRange = 1.4f, AimRange = 1.7f;
-    public const float OpponentForce = 7.5f, OpponentUpForce = 4.2f, OpponentSpeed = 2.0f, OpponentAim = 1.5f;
+    public const float PlayerForce = 5.5f, PlayerUpForce = 3.8f, PlayerSpeed = 3.4f, BallRange = 1.4f, AimRange = 2f;
+    public const float OpponentForce = 7.5f, OpponentUpForce = 4.2f, OpponentSpeed = 1.5f, OpponentAim = 1.5f;
     public const float ReachRadius = 1.5f;
     /// <summary>Logical pixels a drag must cover to hit, and the seconds it may take.</summary>
     public const float DragDistance = 70f, MaxDragTime = 0.6f;
@@ -65,11 +65,16 @@ public static class TennisMatchScene
         var white = Color.White;
 
         var cam = k.Camera3D(CameraPosition, CameraLook, FieldOfView, Colours.Of("#BFE3FF"));
-        var camMove = cam.SceneObject.Add(new CameraMovement
-        {
-            basePosition = CameraPosition, baseLookAt = CameraLook, fieldOfView = FieldOfView, zoomedFieldOfView = FieldOfView - 8,
-            Enabled = false,
-        });
+        // The rig follows and looks at a focus point that the match camera slides with the player.
+        var focus = k.Object("Camera focus", CameraLook);
+        var rig = k.Rig(focus.Transform, smoothing: 0.25f);
+        rig.KeepStartOffset = false;
+        rig.Offset = CameraPosition - CameraLook;
+        rig.LookAtTarget = true;
+        rig.ZoomedValue = FieldOfView - 8;
+        rig.ZoomDuration = 0.5f;
+        rig.Enabled = false;
+        var camMove = cam.SceneObject.Add(new CameraMovement { rig = rig, focus = focus.Transform, baseLookAt = CameraLook, Enabled = false });
         k.Sunlight(new Vector3(-0.3f, -1f, 0.45f));
         k.Music("Music", SoundNames.MusicPlayful, 0.3f);
 
@@ -105,7 +110,7 @@ public static class TennisMatchScene
 
         // ---- physics: the ground, the net, and the volumes that decide points ----
         k.Solid("Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40), friction: 0.4f, bounce: 0.7f).Tag = Ball.GroundTag;
-        k.Solid("Net solid", new Vector3(0, TennisArt.NetHeight / 2, 0), new Vector3(2 * TennisArt.HalfWidth + 0.6f, TennisArt.NetHeight, 0.04f), 0.8f, 0.1f);
+        k.Solid("Net solid", new Vector3(0, TennisArt.NetHeight / 2, 0), new Vector3(2 * TennisArt.HalfWidth + 0.6f, TennisArt.NetHeight, 0.12f), 0.8f, 0.1f);
         // The far court ends a ball's radius short of the baseline: a ball whose centre lands beyond it is out.
         const float farEnd = TennisArt.HalfLength - TennisArt.BallRadius;
         Court(k, manager, "Court far", new Vector3(0, -0.05f, (farEnd + 0.06f) / 2), new Vector3(16, 0.3f, farEnd - 0.06f), net: false);
@@ -149,6 +154,7 @@ public static class TennisMatchScene
             maxDragTime = MaxDragTime, dragDistance = DragDistance, swipeSensitivity = SwipeSensitivity,
             cameraMovement = camMove, target = PlayerStart,
         });
+        camMove.camTarget = me.Root.Transform;
         player.hitAudio = Sounds.Source(me.Root, TennisSounds.Get(TennisSounds.Racket), 0.9f);
         player.randomPitch = me.Root.Add(new RandomPitch { min = 0.92f, max = 1.1f, source = player.hitAudio });
         player.fireBallAudio = Sounds.Source(k.Object("Fire ball sound", Vector3.Zero, me.Root), TennisSounds.Get(TennisSounds.FireBall), 0.9f);
@@ -332,7 +338,9 @@ public static class TennisMatchScene
         seam.Transform.SetParent(ball.Transform, false);
         seam.Transform.LocalRotation = MathUtil.Euler(70, 0, 20);
         seam.Add(new MeshRenderer { Mesh = SceneKit.Weld(Primitives.Torus(TennisArt.BallRadius * 0.95f, 0.01f, 18, 4)), SharedMaterial = k.Material(TennisArt.BallSeam) });
-        var body = SceneKit.Body(ball, mass: 0.06f, kinematic: true, continuous: true, drag: 0.02f, angularDrag: 0.2f);
+        // Not continuous: a predicted contact takes the bounce out of the ball, and at the speeds of a rally the ball
+        // moves less than its size plus the net's thickness per step, so nothing is jumped.
+        var body = SceneKit.Body(ball, mass: 0.06f, kinematic: true, continuous: false, drag: 0.02f, angularDrag: 0.2f);
         SceneKit.Ball(ball, TennisArt.BallRadius, friction: 0.3f, bounce: 0.7f);
 
         var circle = new SceneObject("Ball circle");
