@@ -166,12 +166,14 @@ public sealed class GameManager : Component
     public void WinPoint()
     {
         playerPoints++;
+        Log.Info($"GameManager: point won, {playerPoints} - {opponentPoints}");
         if (!resetting) StartSequence(CheckAndReset(true));
     }
 
     public void LosePoint()
     {
         opponentPoints++;
+        Log.Info($"GameManager: point lost, {playerPoints} - {opponentPoints}");
         if (!resetting) StartSequence(CheckAndReset(false));
     }
 

@@ -20,8 +20,8 @@ public sealed class CameraMovement : Component
     /// <summary>Where the camera looks while its target is at x = 0.</summary>
     public Vector3 baseLookAt = new(0, 0.4f, 2f);
     /// <summary>Share of the target's sideways position the camera follows, and how far it may slide.</summary>
-    public float followShare = 0.55f;
-    public float maxSlide = 1.3f;
+    public float followShare = 0.4f;
+    public float maxSlide = 1f;
     /// <summary>World units of shake per unit of shake amount.</summary>
     public float shakeScale = 0.08f;
 

@@ -118,8 +118,9 @@ public static class TennisCharacter
             var r = Pivot(scene, "Racket", palm, Vector3.Zero);
             Draw(r, book, book.Bake("racket",
                 (s.Handle, At(0, -0.12f, 0), frame),
-                (s.Frame, At(0, -0.38f, 0, new Vector3(0, 0, 90)), frame),
-                (s.Strings, At(0, -0.38f, 0, new Vector3(0, 0, 90)), strings)));
+                // The face looks forward, as in a forehand, and is a little longer than wide.
+                (s.Frame, At(0, -0.4f, 0, new Vector3(90, 0, 0), new Vector3(1, 1, 1.25f)), frame),
+                (s.Strings, At(0, -0.4f, 0, new Vector3(90, 0, 0), new Vector3(1, 1, 1.25f)), strings)));
             racket = r.Transform;
         }
 

@@ -37,11 +37,12 @@ public static class TennisMatchScene
     public static readonly Vector3 CameraPosition = new(0, 4.4f, -9.6f);
     public static readonly Vector3 CameraLook = new(0, 0.2f, 1.3f);
     public const float FieldOfView = 58f;
-    public static readonly Vector3 BoardAt = new(0, 0, 9.6f);
-    public const float BoardWidth = 4.2f, BoardHeight = 1.9f, BoardLegs = 2.6f;
     public static readonly Vector3 StandAt = new(0, 0, 5.4f);
     public const float StandWidth = 12f, StandStep = 0.72f, StandRise = 0.5f;
     public const int StandRows = 4;
+    /// <summary>The score board stands behind the top row, in front of the stadium wall, its screen over the crowd's heads.</summary>
+    public static readonly Vector3 BoardAt = new(0, 0, StandAt.Z + StandRows * StandStep + 0.12f);
+    public const float BoardWidth = 4.2f, BoardHeight = 1.9f, BoardLegs = 3.1f;
 
     // ---- tuning ----
     public const float PlayerForce = 5.5f, PlayerUpForce = 3.8f, PlayerSpeed = 3.4f, BallRange = 1.4f, AimRange = 2f;
@@ -400,8 +401,8 @@ public static class TennisMatchScene
         var white = Color.White;
         var outline = Colours.Of(P.Ink);
 
-        // Score pill under the top panel: shown from the first hit; "Tournament #n" before it.
-        var scores = Ui.Pill(canvas, "Score texts", new Vector2(0, 740), new Vector2(560, 120), P).SceneObject;
+        // Score pill under the top panel, over the score board's top: shown from the first hit; "Tournament #n" before it.
+        var scores = Ui.Pill(canvas, "Score texts", new Vector2(0, 785), new Vector2(560, 120), P).SceneObject;
         Ui.Label(scores, "You", "YOU", new Vector2(-190, 4), new Vector2(160, 80), 44, white);
         manager.playerPointsLabel = Ui.Label(scores, "Player points", "0", new Vector2(-70, 4), new Vector2(100, 100), 76, white);
         Ui.Label(scores, "Dash", "-", new Vector2(0, 4), new Vector2(60, 100), 64, white);
@@ -410,7 +411,7 @@ public static class TennisMatchScene
         manager.playerPointsAnim = manager.playerPointsLabel.SceneObject.Add(new Animator { Controller = TennisAnims.Pulse("Player points", "Effect", 1.6f) });
         manager.opponentPointsAnim = manager.opponentPointsLabel.SceneObject.Add(new Animator { Controller = TennisAnims.Pulse("Opponent points", "Effect", 1.6f) });
         player.scoreTexts = scores;
-        var matchLabel = Ui.Label(canvas, "Match label", "Tournament #1", new Vector2(0, 740), new Vector2(700, 110), 64, white, outline);
+        var matchLabel = Ui.Label(canvas, "Match label", "Tournament #1", new Vector2(0, 785), new Vector2(700, 110), 64, white, outline);
         player.matchLabel = matchLabel.SceneObject;
         if (bonus)
         {
@@ -420,27 +421,29 @@ public static class TennisMatchScene
         }
 
         // Cups of the tournaments, one shown.
-        var cupHolder = Ui.Element(canvas, "Cups", new Vector2(0, 620), new Vector2(120, 120));
+        // Across from the pause button, clear of the score board behind the score.
+        var cupHolder = Ui.Element(canvas, "Cups", new Vector2(-440, 600), new Vector2(120, 120));
         var cup = new Cup();
         foreach (var (name, colour) in new[] { ("Gold cup", "#FFD45C"), ("Silver cup", "#D6DEE8"), ("Bronze cup", "#E0A06A") })
             cup.cups.Add(Ui.Icon(cupHolder, name, "ui/star", Vector2.Zero, new Vector2(100, 100), tint: Colours.Of(colour), raycast: false).SceneObject);
         cupHolder.Add(cup);
 
         // Start panel: how to serve, the bonus game and the shop.
-        var start = Ui.Panel(canvas, "Start panel", new Vector2(0, -640), new Vector2(940, 470), color: Colours.Of(P.Surface, 0.94f)).SceneObject;
+        // Clear of the banner along the bottom edge.
+        var start = Ui.Panel(canvas, "Start panel", new Vector2(0, -575), new Vector2(940, 430), color: Colours.Of(P.Surface, 0.94f)).SceneObject;
         player.startPanel = start.Add(new Animator { Controller = TennisAnims.HideOnce("Start panel", "Hide") });
-        Ui.Label(start, "Start title", bonus ? "Hit the target!" : "Your serve!", new Vector2(0, 160), new Vector2(860, 100), 70, ink);
+        Ui.Label(start, "Start title", bonus ? "Hit the target!" : "Your serve!", new Vector2(0, 145), new Vector2(860, 100), 70, ink);
         Ui.Text(start, "Start help", bonus
                 ? "Each target hit is a diamond.\nPress when the bar is high, then drag up."
                 : "Press when the bar is high, then drag up.\nDrag up-left or up-right to aim.",
-            42, ink, new Vector2(0, 50), new Vector2(880, 140));
+            42, ink, new Vector2(0, 40), new Vector2(880, 130));
         if (!bonus)
         {
-            var hunt = Ui.TextButton(start, "Diamond hunt", "Diamond hunt", new Vector2(-215, -130), new Vector2(400, 130),
+            var hunt = Ui.TextButton(start, "Diamond hunt", "Diamond hunt", new Vector2(-215, -115), new Vector2(400, 130),
                 () => manager.Engine.Scenes.LoadScene(BonusName), P, fontSize: 48);
             Ui.Icon(hunt.SceneObject, "Diamond icon", "ui/diamond", new Vector2(-165, 50), new Vector2(80, 80), raycast: false);
         }
-        ShopButton(k, start, manager, bonus ? new Vector2(0, -130) : new Vector2(215, -130));
+        ShopButton(k, start, manager, bonus ? new Vector2(0, -115) : new Vector2(215, -115));
 
         // Game panel (from the first hit): pause.
         var game = Ui.Element(canvas, "Game panel", Vector2.Zero, new Vector2(1080, 1920));

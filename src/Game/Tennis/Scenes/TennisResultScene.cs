@@ -33,7 +33,7 @@ public static class TennisResultScene
         var score = Ui.Label(panel, "Result score", "", new Vector2(0, -30), new Vector2(700, 140), 110, Colours.Of(P.Primary));
         Ui.TextButton(panel, "Play again", "Play again", new Vector2(0, -190), new Vector2(560, 140), () => scene.Engine.Scenes.LoadScene(0), P);
         Ui.TextButton(panel, "Diamond hunt", "Diamond hunt", new Vector2(0, -350), new Vector2(560, 140),
-            () => scene.Engine.Scenes.LoadScene(TennisMatchScene.BonusName), P);
+            () => scene.Engine.Scenes.LoadScene(TennisMatchScene.BonusName), P, fontSize: 56);
         k.TopPanel(restart: false);
         k.Object("Result").Add(new MatchResult { title = title, score = score, cup = cup.SceneObject, confetti = confetti,
             winSound = Sounds.Source(k.Object("Win sound"), SoundNames.WinJingle, 0.8f), loseSound = Sounds.Source(k.Object("Lose sound"), SoundNames.Lose, 0.8f) });
