@@ -503,10 +503,11 @@ public static class TennisMatchScene
         player.diamondEffect = diamond.Add(new Animator { Controller = TennisAnims.Pop("Diamond effect", "Play", 0.9f, sound: true) });
         diamond.Add(new AnimSound { source = Sounds.Source(diamond, TennisSounds.Get(TennisSounds.Diamond), 0.8f) });
 
-        // The bonus game's diamond count and its result pop-up.
-        var count = Ui.Pill(canvas, "Diamonds", new Vector2(0, 620), new Vector2(300, 110), P).SceneObject;
-        Ui.Icon(count, "Diamonds icon", "ui/diamond", new Vector2(-90, 4), new Vector2(80, 80), raycast: false);
-        manager.diamondsLabel = Ui.Label(count, "Diamonds count", "0", new Vector2(40, 4), new Vector2(160, 100), 64, white);
+        // The bonus game's diamond count (the number shows from the first diamond) under the cup, clear of the
+        // score board, and its result pop-up.
+        var count = Ui.Element(canvas, "Diamonds", new Vector2(-380, 470), new Vector2(300, 110));
+        Ui.Icon(count, "Diamonds icon", "ui/diamond", new Vector2(-70, 4), new Vector2(100, 100), raycast: false);
+        manager.diamondsLabel = Ui.Label(count, "Diamonds count", "0", new Vector2(50, 4), new Vector2(160, 110), 80, white, outline);
         manager.diamondLabelAnim = count.Add(new Animator { Controller = TennisAnims.Pulse("Diamonds", "Play", 1.3f) });
         if (!bonus) count.SetActive(false);
         var popup = Ui.Panel(canvas, "Bonus popup", new Vector2(0, 100), new Vector2(600, 360), color: Colours.Of(P.Surface, 0.96f)).SceneObject;
