@@ -14,6 +14,7 @@ namespace Squishbox.EndToEnd.Tests.Tennis;
 /// sideways drags while the ball hangs in reach, points scored, and the match to its result. Screenshots of the
 /// serve, the rally, the sequence after a point and the result; the court and both players are checked in pixels.
 /// </summary>
+[Collection(InProcessWindows.Name)]
 public class TennisMatchByMouseTests(ITestOutputHelper output)
 {
     // A green court: neither player's shirt (blue, pink) can be mistaken for it.
@@ -28,7 +29,7 @@ public class TennisMatchByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void A_match_is_served_returned_scored_and_finished_with_the_mouse()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         // Paced to real time: a swipe must end within the game's drag time.
         var run = new SlimeFlowWindow { RealTimePace = true };
         bool ok = run.Run(TennisMatchScene.Name, Script);

@@ -40,7 +40,7 @@ public class TennisFlowTests
         Assert.Equal(p == 3, info.won);
         Assert.Equal($"{p} - {o}", info.scoreText);
         Assert.True(serves >= 2 && returns >= 1, $"{serves} serves, {returns} returns");
-        Assert.Contains(t.Host.Analytics is FileAnalyticsService f ? f.Events : [], e => e.Name == "tennis_start0" && e.Value == "started");
+        Assert.Contains(("tennis_start0", "tennis_start0", "started"), t.Host.Analytics.Events);
         Assert.Empty(t.Errors);
     }
 
