@@ -24,7 +24,7 @@ public static class TennisSounds
 
     public static readonly string[] Names = [Racket, CourtBounce, Groan, FireBall, Crater, MatchPoint, Beep, Diamond, Locked];
 
-    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => Finish(n, n switch
+    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => FinishEffect(n, n switch
     {
         Racket => MakeRacket(),
         CourtBounce => MakeBounce(),
@@ -183,13 +183,5 @@ public static class TennisSounds
         MixAt(x, a, 0, 0.8f);
         MixAt(x, b, 0.13f, 0.8f);
         return x;
-    }
-
-    static AudioClip Finish(string name, float[] x)
-    {
-        OnePole.HighPass(x, 25);
-        FadeEdges(x, 0.002f, 0.015f);
-        Normalize(x, SoundLibrary.EffectPeak);
-        return new AudioClip(name, SampleRate, x);
     }
 }

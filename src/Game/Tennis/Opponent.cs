@@ -43,9 +43,7 @@ public sealed class Opponent : Component
     public float rotation;
 
     private Player? playerScript;
-    private Transform? ballOf;
-    private Ball? ballScript;
-    private Rigidbody? ballBody;
+    private BallLookup lookup;
     private bool particlesOn;
 
     public void SetTarget(Vector3 point) => target = point;
@@ -55,20 +53,7 @@ public sealed class Opponent : Component
     private Player? PlayerScript => playerScript ??= player?.SceneObject.GetComponent<Player>();
 
     /// <summary>The ball in play and its components, looked up again only when the ball changes.</summary>
-    private Ball? BallScript
-    {
-        get
-        {
-            if (ball == null || ball.SceneObject.IsDestroyed) return null;
-            if (!ReferenceEquals(ball, ballOf))
-            {
-                ballOf = ball;
-                ballScript = ball.SceneObject.GetComponent<Ball>();
-                ballBody = ball.SceneObject.GetComponent<Rigidbody>();
-            }
-            return ballScript;
-        }
-    }
+    private Ball? BallScript => lookup.Script(ball);
 
     protected override void Start()
     {
@@ -156,6 +141,7 @@ public sealed class Opponent : Component
         b.playerHit = false;
         if (PlayerScript is { } p) p.target = aim;
         ball!.Position = spawnPosition ?? servePoint?.Position ?? Transform.Position;
+        var ballBody = lookup.Body(ball);
         if (ballBody == null)
         {
             Log.Error($"Opponent on \"{Name}\": the ball has no body");

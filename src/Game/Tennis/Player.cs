@@ -89,9 +89,7 @@ public sealed class Player : Component
         }
     }
     private bool particlesOn;
-    private Transform? ballOf;
-    private Ball? ballScript;
-    private Rigidbody? ballBody;
+    private BallLookup lookup;
     private bool warnedSlowdown;
 
     public void SetTarget(Vector3 point) => target = point;
@@ -109,22 +107,9 @@ public sealed class Player : Component
         if (indicatorFill != null) indicatorFill.FillAmount = v;
     }
 
-    private Ball? BallScript
-    {
-        get
-        {
-            if (ball == null || ball.SceneObject.IsDestroyed) return null;
-            if (!ReferenceEquals(ball, ballOf))
-            {
-                ballOf = ball;
-                ballScript = ball.SceneObject.GetComponent<Ball>();
-                ballBody = ball.SceneObject.GetComponent<Rigidbody>();
-            }
-            return ballScript;
-        }
-    }
+    private Ball? BallScript => lookup.Script(ball);
 
-    private Rigidbody? BallBody => BallScript != null ? ballBody : null;
+    private Rigidbody? BallBody => lookup.Body(ball);
 
     protected override void Start()
     {

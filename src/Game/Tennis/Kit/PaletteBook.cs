@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squishbox.Game.Art;
+using Squishbox.Game.Art.Parts;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
 
@@ -54,34 +55,11 @@ public sealed class PaletteBook
     /// <summary>Bakes pieces (a mesh, its place and its colour) into one mesh.</summary>
     public Mesh Bake(string name, params (Mesh Mesh, Matrix4x4 Local, Rgba Colour)[] pieces)
     {
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var triangles = new List<int>();
-        foreach (var (mesh, m, colour) in pieces)
-        {
-            var uv = Uv(colour);
-            var nm = Matrix4x4.Invert(m, out var inv) ? Matrix4x4.Transpose(inv) : m;
-            bool mirrored = m.GetDeterminant() < 0;
-            int offset = vertices.Count;
-            for (int i = 0; i < mesh.Vertices.Length; i++)
-            {
-                vertices.Add(Vector3.Transform(mesh.Vertices[i], m));
-                var n = Vector3.TransformNormal(mesh.Normals[i], nm);
-                normals.Add(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY);
-                uvs.Add(uv);
-            }
-            var t = mesh.Triangles;
-            for (int i = 0; i + 2 < t.Length; i += 3)
-            {
-                triangles.Add(offset + t[i]);
-                triangles.Add(offset + (mirrored ? t[i + 2] : t[i + 1]));
-                triangles.Add(offset + (mirrored ? t[i + 1] : t[i + 2]));
-            }
-        }
-        return new Mesh(name, vertices.ToArray(), triangles.ToArray(), normals.ToArray(), uvs.ToArray());
+        var cells = new Vector2[pieces.Length];
+        for (int i = 0; i < pieces.Length; i++) cells[i] = Uv(pieces[i].Colour);
+        return PartBaker.Bake(name, pieces.Select(p => (p.Mesh, p.Local)).ToList(), (i, _) => cells[i]);
     }
 
     public static Matrix4x4 At(Vector3 position, Vector3? euler = null, Vector3? scale = null) =>
-        Art.Parts.Pose.Trs(position, euler ?? Vector3.Zero, scale ?? Vector3.One);
+        Pose.Trs(position, euler ?? Vector3.Zero, scale ?? Vector3.One);
 }
