@@ -32,8 +32,26 @@ public sealed class DesktopWindow : IDisposable
     /// logical size this way instead of being scaled up from the window.
     /// </summary>
     public Action? Redraw { get; set; }
-    public TextureCache Textures { get; } = new();
+    public TextureCache Textures { get; }
     public MeshCache Meshes { get; } = new();
+
+    /// <summary>Render textures drawn on the GPU.</summary>
+    public GpuRenderTextures RenderTextures { get; }
+
+    /// <summary>Live GPU textures, meshes, loaded sounds and render targets (the memory checks read these).</summary>
+    public ResourceCounts Resources => new(Textures.Count, Meshes.Count, Audio.Count, RenderTextures.Count);
+
+    /// <summary>A scene is going away: let go of what neither it nor the scene before it used.</summary>
+    public void EndScene()
+    {
+        RenderTextures.EndScene();
+        Textures.EndScene();
+        Meshes.EndScene();
+        Audio.EndScene();
+    }
+
+    /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    public bool InFrame => inFrame;
     public DesktopFonts Fonts { get; }
     public DesktopAudio Audio { get; }
     public LitShader Lit { get; }
@@ -65,6 +83,8 @@ public sealed class DesktopWindow : IDisposable
     {
         this.options = options;
         this.log = log;
+        RenderTextures = new GpuRenderTextures(this);
+        Textures = new TextureCache(RenderTextures);
         Canvas = new Canvas2D(options.LogicalHeight);
         Fonts = DesktopFonts.Load(log, fonts);
         Lit = new LitShader();
@@ -272,6 +292,7 @@ public sealed class DesktopWindow : IDisposable
         disposed = true;
         presses?.Dispose();
         Audio.Dispose();
+        RenderTextures.Dispose();
         Lit.Dispose();
         Fonts.Dispose();
         Meshes.Dispose();
