@@ -16,7 +16,8 @@ internal static class PhysicsPlay
         Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
         Assert.Empty(run.Errors);
         checks.AssertAll(output);
-        Report(output, scene, run.FrameMilliseconds);
+        // The first half second loads the scene's art and meshes: not a steady frame.
+        Report(output, scene, run.FrameMilliseconds.Skip(30).ToList());
     }
 
     /// <summary>Median, 99th percentile and worst wall time of the frames, in the test output and artifacts/screenshots.</summary>

@@ -22,8 +22,13 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
     public List<string> Errors { get; } = new();
     public List<string> Screenshots { get; } = new();
     /// <summary>
-    /// Wall time of each frame after the first half second (simulation, drawing and presenting), leaving out the
-    /// frames that wrote a screenshot.
+    /// Holds each frame to at least 1/60 s of real time, so that game time keeps pace with the mouse: a script whose
+    /// gestures are timed (a swipe that must end within a time limit) needs that; others run as fast as drawing allows.
+    /// </summary>
+    public bool RealTimePace { get; init; }
+    /// <summary>
+    /// Real milliseconds of each frame (update and drawing), for scripts that report frame times; a frame that also
+    /// wrote a screenshot is left out.
     /// </summary>
     public List<double> FrameMilliseconds { get; } = new();
     private bool shotPending;
@@ -40,7 +45,7 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
         var options = new DesktopWindowOptions { Title = "Squishbox slime flow", VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
         IEnumerator<Wait>? steps = null;
         Wait? current = null;
-        long frame = 0, waitedSince = 0, last = 0;
+        long frame = 0, waitedSince = 0, lastFrame = 0;
         bool ok = true;
         DesktopWindow.Run(options, w =>
         {
@@ -58,11 +63,20 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
                 steps = script(this).GetEnumerator();
             }
             clock.Advance(1 / 60.0);
-            Engine.RunFrame();
-            long now = System.Diagnostics.Stopwatch.GetTimestamp();
-            if (frame > 30 && !shotPending) FrameMilliseconds.Add(System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (lastFrame != 0)
+            {
+                double spent = System.Diagnostics.Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
+                if (!shotPending) FrameMilliseconds.Add(spent);
+                if (RealTimePace && spent < 1000 / 60.0)
+                {
+                    Thread.Sleep(TimeSpan.FromMilliseconds(1000 / 60.0 - spent));
+                    now = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
+            }
             shotPending = false;
-            last = now;
+            lastFrame = now;
+            Engine.RunFrame();
             frame++;
             // Poll the script after the frame, so what it reads is what was just drawn.
             while (current == null || ((current.DuringGesture || !Pointer.Busy) && current.Done(this)))
@@ -125,7 +139,9 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
         yield return Wait.Until(what, done, 1);
     }
 
-    public void DragTo(string name, Vector3 world) => Pointer.DragLine(Window.Letterbox, ScreenOf(name), ScreenOf(world));
+    /// <summary>Drags the named object, taken <paramref name="grab"/> away from its origin, to a world point.</summary>
+    public void DragTo(string name, Vector3 world, Vector3 grab = default) =>
+        Pointer.DragLine(Window.Letterbox, ScreenOf(Engine.Require(name).Transform.Position + grab), ScreenOf(world));
 
     public static string ArtifactDir()
     {

@@ -103,16 +103,17 @@ public class PhysicsToyTests
     }
 
     [Theory]
-    [InlineData(-1f)]
-    [InlineData(1f)]
-    public void A_ball_flung_off_the_end_of_the_beam_and_out_of_view_is_lost_too(float side)
+    [InlineData(6f, -2.7f, 4f, -2f)]    // already past the side of the screen, falling
+    [InlineData(-2.6f, 0.5f, -6f, 1f)]  // flung off the end of the beam, either way
+    [InlineData(2.6f, 0.5f, 6f, 1f)]
+    public void A_ball_flung_away_from_the_beam_still_restarts_the_frame(float x, float y, float vx, float vy)
     {
         using var g = new CueGameHost(BalanceScene.Name);
         var ball = g.Find("Ball");
-        ball.Transform.Position = new Vector3(side * 2.6f, 0.5f, 0);
-        ball.Require<Rigidbody2D>().Velocity = new Vector2(side * 6f, 1f);
+        ball.Transform.Position = new Vector3(x, y, 0);
+        ball.Require<Rigidbody2D>().Velocity = new Vector2(vx, vy);
         int loads = g.Host.SceneLoads.Count;
-        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 200));
+        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 200), $"the ball fell on to {ball.Transform.Position}");
         Assert.Empty(g.Errors);
     }
 

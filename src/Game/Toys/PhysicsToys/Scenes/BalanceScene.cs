@@ -15,7 +15,7 @@ public static class BalanceScene
     public const string Name = "Balance";
 
     public const float BallRadius = 0.3f;
-    public const float SpikesY = -3.7f;
+    public const float SpikesY = -3.7f, BreakWidth = 30f;
     /// <summary>Centre of the side break points: wholly out of the 5.6-unit-wide view, a ball's width beyond it.</summary>
     public const float SideX = 3.6f;
     static readonly Rgba[] BallColours = [Rgba.FromHex("#FF8FAB"), Rgba.FromHex("#8EC5FF"), Rgba.FromHex("#FFD166"), Rgba.FromHex("#8BE3A8")];
@@ -70,9 +70,10 @@ public static class BalanceScene
         var roll = Sounds.Source(ball, PhysicsGameSounds.Get(PhysicsGameSounds.Rolling), 0f, loop: true);
         ball.Add(new RollSound2D { source = roll, maxVolume = 0.3f });
 
-        // The break points: the spikes along the bottom and, just out of view, the sides, so a ball flung off the end
-        // of the beam is caught too rather than falling for ever with the scene waiting on it.
-        BreakPoint(k, "Break point", new Vector2(0, SpikesY), new Vector2(2 * SideX + 1f, 0.6f), frame);
+        // The break points: the spikes along the bottom, far wider than the screen (a ball that leaves the beam's end
+        // at speed lands beyond them), and the sides just out of view, so a ball flung away restarts the frame at once
+        // rather than after a fall nobody sees.
+        BreakPoint(k, "Break point", new Vector2(0, SpikesY), new Vector2(BreakWidth, 0.6f), frame);
         BreakPoint(k, "Break point left", new Vector2(-SideX, 0), new Vector2(1f, 12f), frame);
         BreakPoint(k, "Break point right", new Vector2(SideX, 0), new Vector2(1f, 12f), frame);
         for (int x = -2; x <= 2; x++)
