@@ -19,16 +19,29 @@ public interface IAdService
     IReadOnlyList<string> Requests { get; }
 }
 
+/// <summary>One of the game's own toys as the house ads show it: the line, and the scene that "Play now" opens.</summary>
+public readonly record struct HousePromotion(string Line, string? Scene = null);
+
 /// <summary>
 /// House ads: a banner strip and a short closable interstitial that promote the game's own toys. Drawing is the
-/// renderer's; this keeps the state and the list of requests.
+/// renderer's; this keeps the state and the list of requests. Switching advertising off is remembered in the
+/// preferences under <see cref="OffKey"/>, so it holds at the next launch.
 /// </summary>
 public sealed class HouseAdService : IAdService
 {
+    /// <summary>The preference that keeps advertising off (1) from one launch to the next.</summary>
+    public const string OffKey = "ads_off";
+
     private readonly List<string> requests = new();
     private readonly EngineLog log;
+    private readonly PreferencesStore? prefs;
 
-    public HouseAdService(EngineLog log) => this.log = log;
+    public HouseAdService(EngineLog log, PreferencesStore? prefs = null)
+    {
+        this.log = log;
+        this.prefs = prefs;
+        IsSwitchedOff = prefs?.GetInt(OffKey) == 1;
+    }
 
     public bool IsInitialized { get; private set; }
     public bool IsSwitchedOff { get; private set; }
@@ -40,10 +53,10 @@ public sealed class HouseAdService : IAdService
     public int Rotation { get; private set; }
 
     /// <summary>The game's own toys the house ads promote; the game sets them to what it really has.</summary>
-    public IReadOnlyList<string> Promotions { get; set; } = [];
+    public IReadOnlyList<HousePromotion> Promotions { get; set; } = [];
 
     /// <summary>The promotion showing now.</summary>
-    public string CurrentPromotion => Promotions.Count == 0 ? "" : Promotions[Rotation % Promotions.Count];
+    public HousePromotion CurrentPromotion => Promotions.Count == 0 ? new HousePromotion("") : Promotions[Rotation % Promotions.Count];
 
     public void Initialize(Action? onReady = null)
     {
@@ -80,6 +93,7 @@ public sealed class HouseAdService : IAdService
     {
         requests.Add("switch off");
         IsSwitchedOff = true;
+        prefs?.SetInt(OffKey, 1);
         BannerVisible = false;
         InterstitialVisible = false;
     }
