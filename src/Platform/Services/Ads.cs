@@ -16,16 +16,16 @@ public interface IAdService
     bool BannerVisible { get; }
     bool InterstitialVisible { get; }
     void CloseInterstitial();
-    IReadOnlyList<string> Requests { get; }
+    /// <summary>The promotion the banner and the interstitial show now; empty when there is none.</summary>
+    string CurrentPromotion { get; }
 }
 
 /// <summary>
 /// House ads: a banner strip and a short closable interstitial that promote the game's own toys. Drawing is the
-/// renderer's; this keeps the state and the list of requests.
+/// renderer's; this keeps the state.
 /// </summary>
 public sealed class HouseAdService : IAdService
 {
-    private readonly List<string> requests = new();
     private readonly EngineLog log;
 
     public HouseAdService(EngineLog log) => this.log = log;
@@ -34,7 +34,6 @@ public sealed class HouseAdService : IAdService
     public bool IsSwitchedOff { get; private set; }
     public bool BannerVisible { get; private set; }
     public bool InterstitialVisible { get; private set; }
-    public IReadOnlyList<string> Requests => requests;
 
     /// <summary>Which house promotion the interstitial and banner show; turned by each request.</summary>
     public int Rotation { get; private set; }
@@ -42,12 +41,10 @@ public sealed class HouseAdService : IAdService
     /// <summary>The game's own toys the house ads promote; the game sets them to what it really has.</summary>
     public IReadOnlyList<string> Promotions { get; set; } = [];
 
-    /// <summary>The promotion showing now.</summary>
     public string CurrentPromotion => Promotions.Count == 0 ? "" : Promotions[Rotation % Promotions.Count];
 
     public void Initialize(Action? onReady = null)
     {
-        requests.Add("initialize");
         IsInitialized = true;
         log.Info("ads: house ads ready");
         onReady?.Invoke();
@@ -55,20 +52,17 @@ public sealed class HouseAdService : IAdService
 
     public void ShowBanner()
     {
-        requests.Add("banner");
         if (IsSwitchedOff) return;
         BannerVisible = true;
     }
 
     public void HideBanner()
     {
-        requests.Add("hide banner");
         BannerVisible = false;
     }
 
     public void ShowInterstitial()
     {
-        requests.Add("interstitial");
         if (IsSwitchedOff) return;
         InterstitialVisible = true;
         Rotation++;
@@ -78,7 +72,6 @@ public sealed class HouseAdService : IAdService
 
     public void SwitchOff()
     {
-        requests.Add("switch off");
         IsSwitchedOff = true;
         BannerVisible = false;
         InterstitialVisible = false;

@@ -31,7 +31,7 @@ public sealed class AdOverlay : IEngineSystem, IPointerPicker
     }
 
     /// <summary>The promotion the ads show now.</summary>
-    public static string Promotion(IAdService ads) => ads is HouseAdService h ? h.CurrentPromotion : "";
+    public static string Promotion(IAdService ads) => ads.CurrentPromotion;
 
     public void Run(FramePhase phase, Engine engine)
     {
