@@ -34,7 +34,7 @@ public sealed class AdOverlay : IEngineSystem, IPointerPicker
     }
 
     /// <summary>The promotion the ads show now.</summary>
-    public static string Promotion(IAdService ads) => ads is HouseAdService h ? h.CurrentPromotion.Line : "";
+    public static string Promotion(IAdService ads) => ads.CurrentPromotion;
 
     public void Run(FramePhase phase, Engine engine)
     {
@@ -65,7 +65,7 @@ public sealed class AdOverlay : IEngineSystem, IPointerPicker
     private static void PlayNow(Engine engine, IAdService ads)
     {
         ads.CloseInterstitial();
-        if (ads is not HouseAdService { CurrentPromotion.Scene: { } scene }) return;
+        if (ads.PromotedScene is not { } scene) return;
         if (scene == engine.ActiveScene?.Name) return;
         engine.Log.Info($"ads: play now opens \"{scene}\"");
         engine.Scenes.LoadScene(scene);

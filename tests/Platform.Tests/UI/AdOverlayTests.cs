@@ -20,7 +20,7 @@ public class AdOverlayTests
 
     // A toy with a button where the interstitial's close mark is (like a top panel's restart) and a script
     // reading raw input; a second scene for "Play now".
-    private static (HeadlessHost Host, RawReader Reader, Func<int> Clicks) Toy(string? dataDir = null)
+    private static (HeadlessHost Host, HouseAdService Ads, RawReader Reader, Func<int> Clicks) Toy(string? dataDir = null)
     {
         int clicks = 0;
         RawReader? reader = null;
@@ -37,40 +37,41 @@ public class AdOverlayTests
         });
         cat.Add("Other", _ => { });
         var host = new HeadlessHost(cat, dataDir);
+        // The house service itself (the host would wrap it in a recorder), promoting the other scene.
+        var ads = new HouseAdService(host.Log, host.Prefs) { Promotions = [new HousePromotion("Another toy", "Other")] };
+        host.Engine.Services.Set<IAdService>(ads);
         host.Boot("Toy");
         host.RunFrame();
-        return (host, reader!, () => clicks);
+        return (host, ads, reader!, () => clicks);
     }
-
-    private static HouseAdService House(HeadlessHost host) => (HouseAdService)host.Ads;
 
     private static Vector2 Centre(Rect r) => r.Center;
 
     [Fact]
     public void The_closing_press_and_its_release_reach_nothing_under_the_interstitial()
     {
-        var (host, reader, clicks) = Toy();
+        var (host, ads, reader, clicks) = Toy();
         using var _ = host;
         var overlay = host.Engine.GetSystem<AdOverlay>()!;
         var close = Centre(overlay.CloseButtonRect(host.Engine));
         host.Click(close.X, close.Y);
         Assert.Equal(1, clicks()); // the button does sit under the close mark
 
-        host.Ads.ShowInterstitial();
+        ads.ShowInterstitial();
         host.PointerDown(close.X, close.Y);
         host.RunFrames(3);
-        Assert.False(host.Ads.InterstitialVisible);
+        Assert.False(ads.InterstitialVisible);
         host.PointerUp();
         host.RunFrames(2);
         Assert.Equal(1, clicks());
         Assert.Equal((1, 1, 1), (reader.Downs, reader.Ups, reader.HeldFrames)); // only the first, bare click
 
         // A tap anywhere else on the interstitial is taken by it too, and the game hears the next press again.
-        host.Ads.ShowInterstitial();
+        ads.ShowInterstitial();
         host.Click(300, 900);
-        Assert.True(host.Ads.InterstitialVisible);
+        Assert.True(ads.InterstitialVisible);
         Assert.Equal(1, reader.Downs);
-        host.Ads.CloseInterstitial();
+        ads.CloseInterstitial();
         host.Click(300, 900);
         Assert.Equal(2, reader.Downs);
     }
@@ -78,11 +79,11 @@ public class AdOverlayTests
     [Fact]
     public void Escape_closes_the_interstitial_and_goes_no_further()
     {
-        var (host, reader, _) = Toy();
+        var (host, ads, reader, _) = Toy();
         using var __ = host;
-        host.Ads.ShowInterstitial();
+        ads.ShowInterstitial();
         host.TapKey(Key.Escape);
-        Assert.False(host.Ads.InterstitialVisible);
+        Assert.False(ads.InterstitialVisible);
         Assert.Equal(0, reader.Backs);
         host.TapKey(Key.Escape);
         Assert.Equal(1, reader.Backs);
@@ -91,17 +92,16 @@ public class AdOverlayTests
     [Fact]
     public void Play_now_opens_the_promoted_toy_and_a_press_starting_on_the_banner_stays_there()
     {
-        var (host, reader, _) = Toy();
+        var (host, ads, reader, _) = Toy();
         using var __ = host;
-        House(host).Promotions = [new HousePromotion("Another toy", "Other")];
-        host.Ads.ShowBanner();
+        ads.ShowBanner();
         host.Click(540, 60);
         Assert.Equal(0, reader.Downs);
 
-        host.Ads.ShowInterstitial();
+        ads.ShowInterstitial();
         var play = Centre(host.Engine.GetSystem<AdOverlay>()!.PlayButtonRect(host.Engine));
         host.Click(play.X, play.Y);
-        Assert.False(host.Ads.InterstitialVisible);
+        Assert.False(ads.InterstitialVisible);
         Assert.Equal("Other", host.ActiveSceneName);
     }
 
@@ -111,12 +111,14 @@ public class AdOverlayTests
         var dir = Directory.CreateTempSubdirectory("squishbox-ads-");
         try
         {
-            using (var first = Toy(dir.FullName).Host)
+            var first = Toy(dir.FullName);
+            using (first.Host)
             {
                 first.Ads.SwitchOff();
-                first.RunFrame();
+                first.Host.RunFrame();
             }
-            using var next = Toy(dir.FullName).Host;
+            var next = Toy(dir.FullName);
+            using var _ = next.Host;
             Assert.True(next.Ads.IsSwitchedOff);
             next.Ads.ShowInterstitial();
             next.Ads.ShowBanner();
