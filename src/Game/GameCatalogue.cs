@@ -1,5 +1,4 @@
 using Squishbox.Game.Shell;
-using Squishbox.Game.Shell.Scenes;
 using Squishbox.Platform;
 
 namespace Squishbox.Game;
@@ -39,14 +38,10 @@ public sealed class GameCatalogue
         var g = new GameCatalogue();
 
         // ---- App shell ----
-        g.Scene(Consent, ConsentScene.Build, MainList, 0);
-        g.Scene(MainMenu, SplashScene.Build, MainList, 1);
-        g.Scene(Hub, s => HubScene.Build(s, g), MainList, 2);
+        Shell.Scenes.ShellScenes.Register(g);
 
         // ---- Slime making (3 glitter, 4 rainbow, 5 fluffy) ----
-        g.Scene(SlimeMaking.Scenes.GlitterSlimeScene.Name, SlimeMaking.Scenes.GlitterSlimeScene.Build, MainList, SlimeMaking.Scenes.GlitterSlimeScene.BuildIndex);
-        g.Scene(SlimeMaking.Scenes.RainbowSlimeScene.Name, SlimeMaking.Scenes.RainbowSlimeScene.Build, MainList, SlimeMaking.Scenes.RainbowSlimeScene.BuildIndex);
-        g.Scene(SlimeMaking.Scenes.FluffySlimeScene.Name, SlimeMaking.Scenes.FluffySlimeScene.Build, MainList, SlimeMaking.Scenes.FluffySlimeScene.BuildIndex);
+        SlimeMaking.Scenes.SlimeMakingScenes.Register(g);
 
         // ---- Slime play ("Selection_Scene", 6 squish and jiggle, 7 poking, 8 slime loading, 9 selection, 11 decoration) ----
         SlimePlay.Scenes.SlimePlayScenes.Register(g);
@@ -62,15 +57,10 @@ public sealed class GameCatalogue
         // ---- Painting (10) ----
 
         // ---- Engine showcase (by name only, not on the hub) ----
-        g.Scene(Showcase.ShowcaseScene.Name, Showcase.ShowcaseScene.Build);
+        Showcase.Scenes.ShowcaseScenes.Register(g);
 
-        // The painting selection leads to index 10, so it exists only once the painting scene does.
-        if (g.Scenes.ByIndex(MainList, 10) != null)
-            g.Scene(PaintSelectionScene.Name, PaintSelectionScene.Build).Card(PaintSelectionScene.Name, "Paint", "hub/paint_brush");
-
-        // The bottle-flip title leads to index 1 of its list, so it exists only once that game does.
-        if (g.Scenes.ByIndex(BottleFlipList, 1) != null)
-            g.Scene(BottleFlipTitle, BottleFlipTitleScene.Build, BottleFlipList, 0);
+        // ---- Gateways: title pages into the families above (the painting selection, the bottle-flip title) ----
+        Shell.Scenes.ShellScenes.RegisterGateways(g);
         return g;
     }
 

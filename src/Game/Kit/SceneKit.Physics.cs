@@ -9,7 +9,7 @@ public sealed partial class SceneKit
     // ---- 3D ----
 
     /// <summary>A static box that things bounce off.</summary>
-    public SceneObject Solid(string name, Vector3 centre, Vector3 size, float friction = 0.5f, float bounce = 0.3f, SceneObject? parent = null)
+    public SceneObject Solid(string name, Vector3 centre, Vector3 size, float friction = 0.6f, float bounce = 0f, SceneObject? parent = null)
     {
         var o = Object(name, centre, parent);
         o.Add(new BoxCollider { Size = size, Friction = friction, Bounciness = bounce });
@@ -17,7 +17,7 @@ public sealed partial class SceneKit
     }
 
     /// <summary>A static sphere that things bounce off.</summary>
-    public SceneObject SolidSphere(string name, Vector3 centre, float radius, float friction = 0.5f, float bounce = 0.3f, SceneObject? parent = null)
+    public SceneObject SolidSphere(string name, Vector3 centre, float radius, float friction = 0.6f, float bounce = 0f, SceneObject? parent = null)
     {
         var o = Object(name, centre, parent);
         o.Add(new SphereCollider { Radius = radius, Friction = friction, Bounciness = bounce });
@@ -32,8 +32,8 @@ public sealed partial class SceneKit
         return o;
     }
 
-    /// <summary>A 3D body on <paramref name="o"/>; kinematic bodies are moved by code until they are let go.</summary>
-    public static Rigidbody Body(SceneObject o, float mass = 1f, bool kinematic = false, bool continuous = false, float drag = 0f,
+    /// <summary>A 3D body on <paramref name="o"/>; kinematic bodies are moved by code until they are let go. Continuous contacts by default, so fast balls do not tunnel.</summary>
+    public static Rigidbody Body(SceneObject o, float mass = 1f, bool kinematic = false, bool continuous = true, float drag = 0f,
         float angularDrag = 0.05f, bool gravity = true)
     {
         var b = o.Add(new Rigidbody());

@@ -3,6 +3,7 @@ using System.Numerics;
 using Squishbox.Game.Shell;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay;
 
@@ -26,7 +27,7 @@ internal static class SlimeEnding
             o.Transform.LocalScale = rest * 0.6f;
             o.Transform.DOScale(rest, 0.35f).SetEase(Ease.OutBack);
         }
-        Kit.SlimeSounds.Play(engine, Sound.SoundNames.Chime, 0.7f);
+        Sounds.Play(engine, Sound.SoundNames.Chime, 0.7f);
     }
 
     public static void OpenDeveloperPage(Engine engine) => engine.Services.Links.Open(LinkSettings.Shared.DeveloperPage);

@@ -79,6 +79,24 @@ public abstract class Component
     protected internal virtual void OnMouseExit() { }
     protected internal virtual void OnMouseOver() { }
 
+    // ---- the same callbacks with their payload, for every pointer (see PointerEventData) ----
+    // By default they pass pointer 0 on to the argument-less forms above.
+
+    /// <summary>A pointer went down on this object.</summary>
+    protected internal virtual void OnMouseDown(PointerEventData e) { if (e.IsPrimary) OnMouseDown(); }
+    /// <summary>The pointer that pressed this object was released, wherever it is.</summary>
+    protected internal virtual void OnMouseUp(PointerEventData e) { if (e.IsPrimary) OnMouseUp(); }
+    /// <summary>The pointer that pressed this object was released over it.</summary>
+    protected internal virtual void OnMouseUpAsButton(PointerEventData e) { if (e.IsPrimary) OnMouseUpAsButton(); }
+    /// <summary>Each frame after the press while the pointer that pressed this object is held.</summary>
+    protected internal virtual void OnMouseDrag(PointerEventData e) { if (e.IsPrimary) OnMouseDrag(); }
+    /// <summary>A pointer came over this object (a touch also when it lands on it).</summary>
+    protected internal virtual void OnMouseEnter(PointerEventData e) { if (e.IsPrimary) OnMouseEnter(); }
+    /// <summary>A pointer left this object (a touch also when it is lifted).</summary>
+    protected internal virtual void OnMouseExit(PointerEventData e) { if (e.IsPrimary) OnMouseExit(); }
+    /// <summary>Each frame a pointer is over this object.</summary>
+    protected internal virtual void OnMouseOver(PointerEventData e) { if (e.IsPrimary) OnMouseOver(); }
+
     // ---- contact and trigger callbacks (after each physics step; they reach disabled components too) ----
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
     protected internal virtual void OnTriggerStay2D(Collider2D other) { }

@@ -631,22 +631,22 @@ public sealed class Engine
     private void CallOnDisable(Component c) { try { c.OnDisable(); } catch (Exception e) { ReportException(c, e, "OnDisable"); } }
     private void CallOnDestroy(Component c) { try { c.OnDestroy(); } catch (Exception e) { ReportException(c, e, "OnDestroy"); } }
 
-    internal void InvokePointer(Component c, PointerEvent ev)
+    internal void InvokePointer(Component c, PointerEventKind kind, in PointerEventData ev)
     {
         try
         {
-            switch (ev)
+            switch (kind)
             {
-                case PointerEvent.Enter: c.OnMouseEnter(); break;
-                case PointerEvent.Over: c.OnMouseOver(); break;
-                case PointerEvent.Exit: c.OnMouseExit(); break;
-                case PointerEvent.Down: c.OnMouseDown(); break;
-                case PointerEvent.Drag: c.OnMouseDrag(); break;
-                case PointerEvent.Up: c.OnMouseUp(); break;
-                case PointerEvent.Click: c.OnMouseUpAsButton(); break;
+                case PointerEventKind.Enter: c.OnMouseEnter(ev); break;
+                case PointerEventKind.Over: c.OnMouseOver(ev); break;
+                case PointerEventKind.Exit: c.OnMouseExit(ev); break;
+                case PointerEventKind.Down: c.OnMouseDown(ev); break;
+                case PointerEventKind.Drag: c.OnMouseDrag(ev); break;
+                case PointerEventKind.Up: c.OnMouseUp(ev); break;
+                case PointerEventKind.Click: c.OnMouseUpAsButton(ev); break;
             }
         }
-        catch (Exception e) { ReportException(c, e, "On" + ev); }
+        catch (Exception e) { ReportException(c, e, "On" + kind); }
     }
 
     /// <summary>Runs a callback of a system on a component inside the same guard (contacts, interface events).</summary>

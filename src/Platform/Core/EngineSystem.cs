@@ -41,4 +41,14 @@ public interface IPointerPicker
 
     /// <summary>True when a hit of this picker hides everything behind it (the interface blocks world colliders).</summary>
     bool Blocks { get; }
+
+    /// <summary>
+    /// Like <see cref="TryPick(Engine, System.Numerics.Vector2, out SceneObject?, out float)"/>, with the world point
+    /// hit. Pickers without a world (the interface) report the screen point with z 0.
+    /// </summary>
+    bool TryPick(Engine engine, System.Numerics.Vector2 screenPoint, out SceneObject? hit, out float distance, out System.Numerics.Vector3 worldPoint)
+    {
+        worldPoint = new System.Numerics.Vector3(screenPoint, 0f);
+        return TryPick(engine, screenPoint, out hit, out distance);
+    }
 }

@@ -109,6 +109,15 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
+    /// <summary>Puts finger <paramref name="id"/> (1 or more; the mouse is 0) down at a point at the next frame.</summary>
+    public void TouchDown(int id, float x, float y) => InputSource.SetTouch(id, new Vector2(x, y), true);
+
+    /// <summary>Moves a finger that is down.</summary>
+    public void TouchMove(int id, float x, float y) => InputSource.SetTouch(id, new Vector2(x, y), true);
+
+    /// <summary>Lifts a finger at the next frame.</summary>
+    public void TouchUp(int id) => InputSource.LiftTouch(id);
+
     public void KeyDown(Key k) => InputSource.KeyDown(k);
     public void KeyUp(Key k) => InputSource.KeyUp(k);
 

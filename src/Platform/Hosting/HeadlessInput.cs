@@ -47,7 +47,17 @@ public sealed class HeadlessInput : IInputSource
 
     public void KeyUp(Key k) => keys.Remove(k);
 
+    /// <summary>
+    /// Sets a touch beyond the mouse (finger id from 1; id 1 stands in for the right button) for the next poll. A
+    /// touch set as not held is reported once as ending, then forgotten. Several touches may change in one frame.
+    /// </summary>
     public void SetTouch(int id, Vector2 pos, bool isHeld) => touches[id] = (pos, isHeld);
+
+    /// <summary>Lifts a touch where it last was.</summary>
+    public void LiftTouch(int id)
+    {
+        if (touches.TryGetValue(id, out var t)) touches[id] = (t.pos, false);
+    }
 
     public void Poll(InputFrame frame)
     {

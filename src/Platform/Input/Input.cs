@@ -14,6 +14,17 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase);
 
+/// <summary>One pointer as the collider dispatcher sees it in a frame: the mouse, the right button or a touch.</summary>
+internal struct PointerSample
+{
+    public int Id;
+    public int Button;
+    public Vector2 Position;
+    public bool Pressed, Held, Released;
+    /// <summary>Lifted with its release (a touch or the right button); the mouse keeps hovering.</summary>
+    public bool Lifts;
+}
+
 /// <summary>What an input source reports for one frame: held states and this frame's edges.</summary>
 public sealed class InputFrame
 {
@@ -25,7 +36,10 @@ public sealed class InputFrame
     public readonly bool[] KeyHeld = new bool[(int)Key.Count];
     public readonly bool[] KeyPressed = new bool[(int)Key.Count];
     public float Wheel;
-    /// <summary>Extra touches beyond the mouse (finger ids from 1), for multi-touch injection.</summary>
+    /// <summary>
+    /// Extra touches beyond the mouse (finger ids from 1), for multi-touch injection. An extra touch with id 1
+    /// replaces the right button's touch.
+    /// </summary>
     public readonly List<(int id, Vector2 pos, bool held)> ExtraTouches = new();
 
     public void ClearEdges()
@@ -60,6 +74,7 @@ public sealed class Input
     private readonly bool[] keyDown = new bool[(int)Key.Count];
     private readonly bool[] keyUp = new bool[(int)Key.Count];
     private readonly List<Touch> touches = new();
+    private readonly List<PointerSample> pointers = new();
     private readonly Dictionary<int, Vector2> lastTouchPos = new();
     private Vector2 lastPointer;
     private Vector3 tilt = new(0, -1, 0);
@@ -80,6 +95,10 @@ public sealed class Input
     /// <summary>Simulated accelerometer in units of g.</summary>
     public Vector3 Acceleration => tilt;
 
+    /// <summary>
+    /// Touches this frame: the left button is touch 0 while held, the right button touch 1, then injected touches
+    /// in the order they came.
+    /// </summary>
     public int TouchCount => touches.Count;
     public IReadOnlyList<Touch> Touches => touches;
     public Touch GetTouch(int index) => touches[index];
@@ -91,6 +110,9 @@ public sealed class Input
     public bool GetKeyDown(Key k) => keyDown[(int)k];
     public bool GetKey(Key k) => key[(int)k];
     public bool GetKeyUp(Key k) => keyUp[(int)k];
+
+    /// <summary>Every pointer of this frame for the collider dispatcher: the mouse (always), then each touch but 0.</summary>
+    internal List<PointerSample> Pointers => pointers;
 
     /// <summary>Escape, the back key.</summary>
     public bool BackPressed => keyDown[(int)Key.Escape];
@@ -131,14 +153,27 @@ public sealed class Input
     private void UpdateTouches()
     {
         touches.Clear();
+        pointers.Clear();
+        pointers.Add(new PointerSample { Id = 0, Button = 0, Position = PointerPosition, Pressed = down[0], Held = button[0], Released = up[0] });
         if (down[0] || button[0] || up[0])
             touches.Add(MakeTouch(0, PointerPosition, down[0], up[0] && !frame.ButtonHeld[0]));
         else lastTouchPos.Remove(0);
         if (!MultiTouchEnabled) return;
+        bool injectedOne = false;
+        foreach (var t in frame.ExtraTouches)
+            if (t.id == 1) injectedOne = true;
+        if (!injectedOne && (down[1] || button[1] || up[1]))
+        {
+            touches.Add(MakeTouch(1, PointerPosition, down[1], up[1] && !frame.ButtonHeld[1]));
+            pointers.Add(new PointerSample { Id = 1, Button = 1, Position = PointerPosition, Pressed = down[1], Held = button[1], Released = up[1] && !frame.ButtonHeld[1], Lifts = true });
+        }
+        else if (!injectedOne) lastTouchPos.Remove(1);
         foreach (var (id, pos, held) in frame.ExtraTouches)
         {
+            if (id <= 0) continue;
             bool began = !lastTouchPos.ContainsKey(id);
             touches.Add(MakeTouch(id, pos, began, !held));
+            pointers.Add(new PointerSample { Id = id, Button = 0, Position = pos, Pressed = began, Held = held, Released = !held, Lifts = true });
             if (!held) lastTouchPos.Remove(id);
         }
     }

@@ -41,7 +41,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     private readonly List<Body2DEntry> entries = new();
     private readonly Dictionary<Collider2D, Body2DEntry> staticEntries = new();
     private readonly List<Collider2D> colliders = new();
-    private readonly List<SpringJoint2D> joints = new();
+    private readonly List<Joint2D> joints = new();
     private readonly Dictionary<long, Pair2D> pairs = new();
     private readonly List<Pair2D> pairOrder = new();
     private readonly List<(Pair2D pair, ContactPhase phase)> pending = new();
@@ -124,7 +124,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         c.System = null;
     }
 
-    internal void AddJoint(SpringJoint2D j)
+    internal void AddJoint(Joint2D j)
     {
         if (j.System == this) return;
         j.System = this;
@@ -132,7 +132,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         anyDirty = true;
     }
 
-    internal void RemoveJoint(SpringJoint2D j)
+    internal void RemoveJoint(Joint2D j)
     {
         if (j.System != this) return;
         if (j.Joint is { World: not null } aj) world.Remove(aj);
@@ -141,7 +141,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         joints.Remove(j);
     }
 
-    internal void MarkJointDirty(SpringJoint2D j)
+    internal void MarkJointDirty(Joint2D j)
     {
         if (j.System != this) return;
         if (j.Joint is { World: not null } aj) world.Remove(aj);
@@ -247,7 +247,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             var own = j.SceneObject.GetComponent<Rigidbody2D>();
             if (own?.Body == null || own.System != this) continue;
             if (j.ConnectedBody is { } cb && (cb.Body == null || cb.System != this)) continue;
-            j.Joint = j.Create(own, ground);
+            j.Joint = j.Create(own.Body, ground);
             if (j.Joint != null) world.Add(j.Joint);
         }
     }
@@ -603,15 +603,20 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     public int Priority => 10;
     public bool Blocks => false;
 
-    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance)
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance) =>
+        TryPick(engine, screenPoint, out hit, out distance, out _);
+
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance, out Vector3 worldPoint)
     {
         hit = null;
         distance = float.PositiveInfinity;
+        worldPoint = default;
         if (colliders.Count == 0 || !ScreenRay(engine, screenPoint, out var o, out var d)) return false;
         var h = GetRayIntersection(o, d);
         if (h == null) return false;
         hit = h.Value.SceneObject;
         distance = h.Value.Distance;
+        worldPoint = new Vector3(h.Value.Point, h.Value.Transform.Position.Z);
         return true;
     }
 

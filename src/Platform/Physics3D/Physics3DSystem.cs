@@ -45,6 +45,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     private readonly List<Body3DEntry> entries = new();
     private readonly Dictionary<Collider, Body3DEntry> staticEntries = new();
     private readonly List<Collider> colliders = new();
+    private readonly List<HingeJoint> joints = new();
     internal readonly Dictionary<RigidBodyShape, Collider> ShapeOwners = new();
     private readonly Dictionary<ulong, Collider> ShapeIds = new();
     private readonly List<PairRecord> records = new();
@@ -110,6 +111,11 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
         if (rb.Body is not { } body || rb.Entry is not { } e) return;
         rb.RememberVelocities(body);
         ForgetShapes(e);
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.Joint is { } hj && (hj.Body1 == body || hj.Body2 == body)) DropJoint(j);
+        }
         world.Remove(body);
         entries.Remove(e);
         rb.Body = null;
@@ -139,6 +145,54 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
         Detach(c);
         colliders.Remove(c);
         c.System = null;
+    }
+
+    internal void AddJoint(HingeJoint j)
+    {
+        if (j.System == this) return;
+        j.System = this;
+        joints.Add(j);
+    }
+
+    internal void RemoveJoint(HingeJoint j)
+    {
+        if (j.System != this) return;
+        DropJoint(j);
+        j.System = null;
+        joints.Remove(j);
+    }
+
+    internal void MarkJointDirty(HingeJoint j)
+    {
+        if (j.System == this) DropJoint(j);
+    }
+
+    private static void DropJoint(HingeJoint j)
+    {
+        if (j.Joint is not { } hj) return;
+        j.Joint = null;
+        // Removing a body removes its constraints too; only live ones are removed here.
+        if (hj.Body2.World != null && hj.Body1.World != null) hj.Remove();
+    }
+
+    /// <summary>Makes the hinges whose bodies are in the world and that have none yet.</summary>
+    private void ConnectJoints()
+    {
+        for (int i = 0; i < joints.Count; i++)
+        {
+            var j = joints[i];
+            if (j.Joint != null) continue;
+            var own = j.SceneObject.GetComponent<Rigidbody>();
+            if (own?.Body is not { } a || own.System != this) continue;
+            RigidBody? b = null;
+            if (j.ConnectedBody is { } cb)
+            {
+                if (cb.Body == null || cb.System != this) continue;
+                b = cb.Body;
+            }
+            try { j.Create(world, a, b); }
+            catch (Exception ex) { j.SceneObject.Engine?.Log.Error($"HingeJoint on \"{j.Name}\" cannot be made: {ex.Message}"); j.Joint = null; }
+        }
     }
 
     internal void MarkDirty(Collider c)
@@ -241,6 +295,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     {
         EnsureBuilt();
         for (int i = 0; i < entries.Count; i++) SyncFromTransform(entries[i], force: false);
+        if (joints.Count > 0) ConnectJoints();
     }
 
     private readonly List<RigidBodyShape> shapeBuffer = new();
@@ -249,6 +304,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     {
         e.Dirty = false;
         var body = e.Body;
+        var oldOffset = e.Offset;
         ForgetShapes(e);
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
         var ownerT = e.Owner.Transform;
@@ -273,6 +329,10 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
         }
         e.CenterOfMass = com;
         e.Offset = com * e.Scale;
+        // Hinges hold anchors relative to the centre of mass: when it moves, they are made again.
+        if (e.Offset != oldOffset)
+            for (int i = 0; i < joints.Count; i++)
+                if (joints[i].Joint is { } hj && (hj.Body1 == body || hj.Body2 == body)) DropJoint(joints[i]);
 
         var rot = ownerT.Rotation;
         var bodyPos = ownerT.Position + MathUtil.Rotate(rot, e.Offset);
@@ -702,15 +762,20 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     public int Priority => 10;
     public bool Blocks => false;
 
-    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance)
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance) =>
+        TryPick(engine, screenPoint, out hit, out distance, out _);
+
+    public bool TryPick(Engine engine, Vector2 screenPoint, out SceneObject? hit, out float distance, out Vector3 worldPoint)
     {
         hit = null;
         distance = float.PositiveInfinity;
+        worldPoint = default;
         if (colliders.Count == 0) return false;
         var h = RaycastFromScreen(engine, screenPoint);
         if (h == null) return false;
         hit = h.Value.SceneObject;
         distance = h.Value.Distance;
+        worldPoint = h.Value.Point;
         return true;
     }
 

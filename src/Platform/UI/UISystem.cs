@@ -21,6 +21,10 @@ public struct UIDrawItem
 /// elements in hierarchy order), answers the pointer before the world (a blocking picker with negative
 /// priority: the topmost raycast target under the pointer, handed to the nearest ancestor that has pointer
 /// callbacks), keeps the selected element, and drives scroll views by drag and wheel.
+///
+/// The list is flattened once per frame: the renderer builds it when it draws, and the pointer of the next
+/// frame picks from that same list (what the player saw), skipping elements switched off since. Without a
+/// renderer (headless), or after canvases or the scene changed, the first pick of a frame builds it.
 /// </summary>
 public sealed class UISystem : IEngineSystem, IPointerPicker
 {
@@ -28,6 +32,12 @@ public sealed class UISystem : IEngineSystem, IPointerPicker
     private readonly List<UIDrawItem> items = new();
     private readonly List<ScrollRect> scrollChain = new();
     private long builtFrame = -1;
+    private long drawnFrame = -1;
+    private bool dirty = true;
+    // The last pick of this frame: the scroll handling and the pointer dispatch ask for the same point.
+    private long pickFrame = -1;
+    private Vector2 pickPoint;
+    private Graphic? pickResult;
     private Engine? engine;
 
     // Scroll dragging.
@@ -71,13 +81,13 @@ public sealed class UISystem : IEngineSystem, IPointerPicker
     internal void Register(Canvas c)
     {
         if (!canvases.Contains(c)) canvases.Add(c);
-        builtFrame = -1;
+        dirty = true;
     }
 
     internal void Unregister(Canvas c)
     {
         canvases.Remove(c);
-        builtFrame = -1;
+        dirty = true;
     }
 
     public void SetSelected(SceneObject? obj) => Selected = obj;
@@ -94,12 +104,17 @@ public sealed class UISystem : IEngineSystem, IPointerPicker
         if (Selected != null && Selected.Scene == scene) Selected = null;
         Dragging = null;
         dragCandidate = null;
-        builtFrame = -1;
+        dirty = true;
     }
 
     // ---- the flattened interface ----
 
-    /// <summary>Every visible element in drawing order; rebuilt when asked in a new frame or after a change.</summary>
+    /// <summary>How many times the interface was flattened (a frame should cost one).</summary>
+    internal int Flattened { get; private set; }
+
+    private long Frame => engine?.Time.FrameCount ?? 0;
+
+    /// <summary>Every visible element in drawing order, flattened afresh (for tests and tools; drawing uses <see cref="BuildDrawList"/>).</summary>
     public IReadOnlyList<UIDrawItem> DrawList
     {
         get
@@ -109,11 +124,28 @@ public sealed class UISystem : IEngineSystem, IPointerPicker
         }
     }
 
-    /// <summary>Rebuilds the draw list now (the renderer calls it at drawing time).</summary>
+    /// <summary>Flattens the interface for drawing this frame; the next frame's pointer picks from the same list.</summary>
+    public IReadOnlyList<UIDrawItem> BuildDrawList()
+    {
+        Rebuild();
+        drawnFrame = builtFrame;
+        return items;
+    }
+
+    private void EnsureBuilt()
+    {
+        long frame = Frame;
+        if (dirty || (builtFrame != frame && !(drawnFrame == builtFrame && builtFrame == frame - 1))) Rebuild();
+    }
+
+    /// <summary>Flattens the interface now.</summary>
     public void Rebuild()
     {
+        Flattened++;
         items.Clear();
-        builtFrame = engine?.Time.FrameCount ?? 0;
+        dirty = false;
+        pickFrame = -1;
+        builtFrame = Frame;
         SortCanvases();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -211,16 +243,22 @@ public sealed class UISystem : IEngineSystem, IPointerPicker
     /// <summary>The topmost raycast target under a screen point, or null.</summary>
     public Graphic? RaycastTop(Vector2 screenPoint)
     {
-        Rebuild();
+        EnsureBuilt();
+        long frame = Frame;
+        if (pickFrame == frame && pickPoint == screenPoint && (pickResult == null || pickResult.IsActiveAndEnabled)) return pickResult;
+        Graphic? found = null;
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
             var g = it.Graphic;
-            if (!g.RaycastTarget || !it.BlocksRaycasts) continue;
+            if (!g.RaycastTarget || !it.BlocksRaycasts || !g.IsActiveAndEnabled) continue;
             if (it.Clipped && !it.Clip.Contains(screenPoint)) continue;
-            if (g.RectTransform.ContainsScreenPoint(screenPoint)) return g;
+            if (g.RectTransform.ContainsScreenPoint(screenPoint)) { found = g; break; }
         }
-        return null;
+        pickFrame = frame;
+        pickPoint = screenPoint;
+        pickResult = found;
+        return found;
     }
 
     public bool TryPick(Engine e, Vector2 screenPoint, out SceneObject? hit, out float distance)
@@ -322,7 +360,8 @@ internal static class PointerHandling
             foreach (var n in Names)
             {
                 var m = t.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-                if (m != null && m.DeclaringType != typeof(Component)) { v = true; break; }
+                var withPayload = t.GetMethod(n, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, [typeof(PointerEventData)]);
+                if ((m != null && m.DeclaringType != typeof(Component)) || (withPayload != null && withPayload.DeclaringType != typeof(Component))) { v = true; break; }
             }
             Cache[t] = v;
             return v;

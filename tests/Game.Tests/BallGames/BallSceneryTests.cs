@@ -13,7 +13,7 @@ public class BallSceneryTests
     static (HeadlessHost Host, Camera Camera) Looking()
     {
         Camera? cam = null;
-        var host = HeadlessHost.ForScene(s => cam = new BallSceneKit(s).Camera(Vector3.Zero, Vector3.UnitZ, 60f, default));
+        var host = HeadlessHost.ForScene(s => cam = new Squishbox.Game.Kit.SceneKit(s).Camera3D(Vector3.Zero, Vector3.UnitZ, 60f, default));
         return (host, cam!);
     }
 
@@ -28,7 +28,7 @@ public class BallSceneryTests
     {
         var (host, cam) = Looking();
         using (host)
-            Assert.Equal(kept, BallSceneKit.Visible(cam, Primitives.Box(Vector3.One), Matrix4x4.CreateTranslation(x, y, z)));
+            Assert.Equal(kept, Squishbox.Game.Kit.SceneKit.Visible(cam, Primitives.Box(Vector3.One), Matrix4x4.CreateTranslation(x, y, z)));
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public class BallSceneryTests
     {
         var sphere = Primitives.Sphere(1f, 16, 8);
         var viewer = new Vector3(0, 0, -10);
-        var front = BallSceneKit.FrontFaces(sphere, viewer);
+        var front = Squishbox.Game.Kit.SceneKit.FrontFaces(sphere, viewer);
         int before = sphere.Triangles.Length / 3, after = front.Triangles.Length / 3;
         Assert.InRange(after, before * 2 / 5, before * 3 / 5);
         // Every triangle whose centre is on the near side survives; every survivor is on the near half or the rim.
@@ -47,7 +47,7 @@ public class BallSceneryTests
         }
         Assert.All(kept, c => Assert.True(c.Z < 0.2f, $"a far-side face at {c} was kept"));
 
-        var welded = BallSceneKit.Weld(front);
+        var welded = Squishbox.Game.Kit.SceneKit.Weld(front);
         Assert.True(welded.Vertices.Length < front.Vertices.Length * 3 / 4);
         Assert.Equal(Centres(front), Centres(welded), new Near());
         Assert.All(Enumerable.Range(0, welded.Vertices.Length),

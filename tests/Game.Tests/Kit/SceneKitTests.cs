@@ -99,6 +99,49 @@ public class SceneKitTests
         Assert.Same(renderers[0]!.SharedMaterial, renderers[1]!.SharedMaterial);
     }
 
+    [Fact]
+    public void Pointer_handlers_hear_each_touch_with_its_id_and_the_rig_follows_within_its_bounds()
+    {
+        var log = new List<string>();
+        SceneObject runner = null!;
+        CameraRig rig = null!;
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            var k = new SceneKit(s);
+            k.Camera2D(Color.White);
+            foreach (var (name, x) in new[] { ("Left", -1.5f), ("Right", 1.5f) })
+                SceneKit.OnPointer(k.Solid2D(name, new Vector2(x, 0), Vector2.One),
+                    down: e => log.Add($"{name} down {e.PointerId}"), up: e => log.Add($"{name} up {e.PointerId}"));
+            runner = k.Object("Runner", 0, 0);
+            rig = k.Rig(runner.Transform, smoothing: 0.05f, boundsMin: new Vector3(-1, -1, -100), boundsMax: new Vector3(3, 1, 100));
+        });
+        host.Boot();
+        host.PointerMove(540, 1800);
+        host.RunFrame();
+
+        // 192 pixels a unit around the centre of the 1080 × 1920 screen.
+        host.TouchDown(1, 540 - 1.5f * 192, 960);
+        host.TouchDown(2, 540 + 1.5f * 192, 960);
+        host.RunFrame();
+        host.TouchUp(1);
+        host.TouchUp(2);
+        host.RunFrame();
+        Assert.Equal(new[] { "Left down 1", "Left up 1", "Right down 2", "Right up 2" }, log.Order());
+
+        runner.Transform.Position = new Vector3(10, 0, 0);
+        host.RunSeconds(1);
+        Assert.Equal(3f, rig.Transform.Position.X, 0.01f);
+        runner.Transform.Position = new Vector3(2, 0.5f, 0);
+        host.RunSeconds(1);
+        Assert.Equal(new Vector3(2, 0.5f, -10), rig.Transform.Position, new Vector3Eq());
+    }
+
+    sealed class Vector3Eq : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
     static readonly Palette P = Palette.BallGames;
 
     sealed class VectorEq : IEqualityComparer<Vector2>

@@ -124,7 +124,7 @@ public class HubTests
     public void The_escape_that_sends_a_toy_home_does_not_also_quit_the_hub()
     {
         var g = ShellFixtures.Catalogue();
-        g.Scene("Toy", s => TopPanel.AddTo(s));
+        g.Scene("Toy", s => Squishbox.Game.Kit.Ui.TopPanel(s));
         using var host = ShellFixtures.Host(g, "Toy");
         host.KeyDown(Key.Escape);
         host.RunFrames(20); // a slow key press

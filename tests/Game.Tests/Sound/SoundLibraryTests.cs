@@ -1,14 +1,9 @@
-using System.Diagnostics;
-using System.Globalization;
 using Squishbox.Game.Sound;
 
 namespace Squishbox.Game.Tests.Sound;
 
 public class SoundLibraryTests
 {
-    // Set SQUISHBOX_DUMP_WAV=/some/dir to write every clip as a WAV (and a timing list) to inspect with sox.
-    static readonly string? DumpDir = Environment.GetEnvironmentVariable("SQUISHBOX_DUMP_WAV");
-
     static readonly SoundLibrary Lib = SoundLibrary.Shared;
 
     public static TheoryData<string> Required => new(
@@ -115,23 +110,5 @@ public class SoundLibraryTests
     {
         var x = Lib.Get("chime").Samples;
         Assert.Equal(880, Spectrum.Loudest(x, Synth.SampleRate, [440, 660, 880, 1100, 1320, 1760]));
-    }
-
-    [Fact]
-    public void Dump_all_clips_when_asked()
-    {
-        if (DumpDir == null) return;
-        Directory.CreateDirectory(DumpDir);
-        var fresh = new SoundLibrary();
-        var lines = new List<string>();
-        foreach (var name in fresh.Names)
-        {
-            var sw = Stopwatch.StartNew();
-            var clip = fresh.Get(name);
-            sw.Stop();
-            WavWriter.Write(Path.Combine(DumpDir, name + ".wav"), clip);
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{name}\t{clip.Length:0.000}s\t{sw.Elapsed.TotalMilliseconds:0.0}ms\tpeak {Synth.Peak(clip.Samples):0.000}\tcentroid {Spectrum.Centroid(clip.Samples, clip.SampleRate):0}Hz"));
-        }
-        File.WriteAllLines(Path.Combine(DumpDir, "clips.txt"), lines);
     }
 }

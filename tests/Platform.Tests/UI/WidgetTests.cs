@@ -186,4 +186,41 @@ public class WidgetTests
         host.RunFrame();
         Assert.Equal(new Graphic[] { label! }, ui.DrawList.Select(i => i.Graphic));
     }
+
+    private sealed class DrawsInterface : IEngineSystem
+    {
+        public void Run(FramePhase phase, Engine engine)
+        {
+            if (phase == FramePhase.Render) engine.GetSystem<UISystem>()!.BuildDrawList();
+        }
+    }
+
+    [Fact]
+    public void With_a_renderer_the_interface_is_flattened_once_a_frame_and_picks_skip_what_was_switched_off_since()
+    {
+        Button? back = null, front = null;
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            var c = Canvas(s);
+            back = Box(s, "Back", c, new Vector2(540, 960), new Vector2(600, 600)).AddComponent<Button>();
+            front = Box(s, "Front", c, new Vector2(540, 960), new Vector2(200, 200)).AddComponent<Button>();
+        });
+        host.Engine.AddSystem(new DrawsInterface());
+        var ui = host.Engine.GetSystem<UISystem>()!;
+        int backClicks = 0, frontClicks = 0;
+        back!.OnClick.Add(() => backClicks++);
+        front!.OnClick.Add(() => frontClicks++);
+        host.PointerMove(540, 960);
+        host.RunFrames(2);
+
+        int before = ui.Flattened;
+        host.Click(540, 960); // two frames: hover, press with scroll handling, release
+        Assert.Equal(2, ui.Flattened - before);
+        Assert.Equal((0, 1), (backClicks, frontClicks));
+
+        // Switched off between the drawing and the next press: the press goes to what is still there.
+        front.SceneObject.SetActive(false);
+        host.Click(540, 960);
+        Assert.Equal((1, 1), (backClicks, frontClicks));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squishbox.Game.Art;
 using Squishbox.Game.Art.BallGames;
+using Squishbox.Game.Kit;
 using Squishbox.Game.Sound;
 using Squishbox.Platform;
 using Squishbox.Platform.Audio;
@@ -25,21 +26,21 @@ public static class ShooterScene
 
     public static void Build(Scene scene)
     {
-        var kit = new BallSceneKit(scene);
+        var kit = new SceneKit(scene);
         var palette = Palette.BallGames;
 
-        var camera = kit.Camera(CameraPosition, CameraPosition + new Vector3(10, 0, 0), FieldOfView, Rgba.FromHex("#3B2F5C"));
-        kit.Sound(camera.SceneObject, BallSceneKit.Clip(SoundNames.MusicPlayful), 0.3f, playOnAwake: true).Loop = true;
+        var camera = kit.Camera3D(CameraPosition, CameraPosition + new Vector3(10, 0, 0), FieldOfView, Rgba.FromHex("#3B2F5C"));
+        kit.Sound(camera.SceneObject, SoundNames.MusicPlayful, 0.3f, loop: true, playOnAwake: true);
         kit.Sunlight(new Vector3(0.6f, -1f, 0.3f));
 
         kit.Scenery(ShooterArt.Booth(BackX, BullseyeHeight, Tables), Vector3.Zero);
 
-        SoccerScene.Solid(kit, "Floor", new Vector3(BackX / 2f, -0.5f, 0), new Vector3(BackX + 4, 1, 10), 0.7f, 0.2f);
-        SoccerScene.Solid(kit, "Back wall", new Vector3(BackX + 0.1f, 3f, 0), new Vector3(0.4f, 6, 8), 0.5f, 0.3f);
-        SoccerScene.Solid(kit, "Side left", new Vector3(BackX / 2f, 3f, -3.7f), new Vector3(BackX, 6, 0.2f), 0.5f, 0.3f);
-        SoccerScene.Solid(kit, "Side right", new Vector3(BackX / 2f, 3f, 3.7f), new Vector3(BackX, 6, 0.2f), 0.5f, 0.3f);
+        kit.Solid("Floor", new Vector3(BackX / 2f, -0.5f, 0), new Vector3(BackX + 4, 1, 10), 0.7f, 0.2f);
+        kit.Solid("Back wall", new Vector3(BackX + 0.1f, 3f, 0), new Vector3(0.4f, 6, 8), 0.5f, 0.3f);
+        kit.Solid("Side left", new Vector3(BackX / 2f, 3f, -3.7f), new Vector3(BackX, 6, 0.2f), 0.5f, 0.3f);
+        kit.Solid("Side right", new Vector3(BackX / 2f, 3f, 3.7f), new Vector3(BackX, 6, 0.2f), 0.5f, 0.3f);
         foreach (var (x, top, width) in Tables)
-            SoccerScene.Solid(kit, $"Table {x}", new Vector3(x, top / 2f, 0), new Vector3(0.6f, top, width), 0.6f, 0.1f);
+            kit.Solid($"Table {x}", new Vector3(x, top / 2f, 0), new Vector3(0.6f, top, width), 0.6f, 0.1f);
 
         // A pyramid of cans on the near table, a row on the far one.
         var clank = BallGameSounds.CanClank();
@@ -64,39 +65,28 @@ public static class ShooterScene
         var shooter = kit.Object("Shooter", Vector3.Zero);
         shooter.Add(new Shoot { prefabBullet = PelletTemplate(kit), speed = Speed });
         for (int i = 1; i <= BallGameSounds.ShotCount; i++)
-            kit.Sound(kit.Object(BallGameSounds.ShotName(i), Vector3.Zero, shooter), BallGameSounds.Shot(i), 0.8f);
+            Sounds.Source(kit.Object(BallGameSounds.ShotName(i), Vector3.Zero, shooter), BallGameSounds.Shot(i), 0.8f);
 
         var canvas = kit.Canvas();
-        kit.TopPanel(canvas, palette);
-        kit.Label("Hint", canvas, "Tap to shoot the cans!", new Vector2(0, -640), new Vector2(900, 100), 60, BallArtKit.White, palette.Ink);
+        kit.TopPanel(canvas: canvas, style: BallGameScenes.TopPanel);
+        Ui.Label(canvas, "Hint", "Tap to shoot the cans!", new Vector2(0, -640), new Vector2(900, 100), 60, BallArtKit.White, palette.Ink);
     }
 
-    static void Can(BallSceneKit kit, AudioClip clank, int variant, Vector3 at)
+    static void Can(SceneKit kit, AudioClip clank, int variant, Vector3 at)
     {
         var can = kit.Prop(ShooterArt.Can(variant), at);
         can.Name = "Can";
-        Dynamic(can, 0.15f);
-        var c = can.AddComponent<CylinderCollider>();
-        c.Radius = ShooterArt.CanRadius;
-        c.Height = ShooterArt.CanHeight;
+        SceneKit.Body(can, 0.15f);
+        can.Add(new CylinderCollider { Radius = ShooterArt.CanRadius, Height = ShooterArt.CanHeight });
         can.Add(new ImpactSound { clip = clank, minSpeed = 0.8f });
     }
 
-    static void Dynamic(SceneObject o, float mass)
-    {
-        var b = o.AddComponent<Rigidbody>();
-        b.Mass = mass;
-        b.ContinuousCollision = true;
-    }
-
-    static SceneObject PelletTemplate(BallSceneKit kit)
+    static SceneObject PelletTemplate(SceneKit kit)
     {
         var pellet = kit.Template("Pellet", ShooterArt.Pellet());
-        var body = pellet.AddComponent<Rigidbody>();
-        body.Mass = 0.1f;
-        body.ContinuousCollision = true;
+        SceneKit.Body(pellet, 0.1f);
         pellet.AddComponent<SphereCollider>().Radius = ShooterArt.PelletRadius;
-        pellet.Add(new SelfDestruct { seconds = 4f });
+        pellet.Add(new RemoveAfter { Seconds = 4f });
         return pellet;
     }
 }

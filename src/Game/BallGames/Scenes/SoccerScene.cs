@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squishbox.Game.Art;
 using Squishbox.Game.Art.BallGames;
+using Squishbox.Game.Kit;
 using Squishbox.Game.Sound;
 using Squishbox.Platform;
 
@@ -46,12 +47,12 @@ public static class SoccerScene
 
     public static void Build(Scene scene)
     {
-        var kit = new BallSceneKit(scene);
+        var kit = new SceneKit(scene);
         var palette = Palette.BallGames;
 
-        var camera = kit.Camera(CameraPosition, CameraTarget, FieldOfView, Rgba.FromHex("#9ED8FF"));
+        var camera = kit.Camera3D(CameraPosition, CameraTarget, FieldOfView, Rgba.FromHex("#9ED8FF"));
         var controller = camera.SceneObject.Add(new Soccer());
-        kit.Sound(camera.SceneObject, BallSceneKit.Clip(SoundNames.MusicPlayful), 0.35f, playOnAwake: true).Loop = true;
+        kit.Sound(camera.SceneObject, SoundNames.MusicPlayful, 0.35f, loop: true, playOnAwake: true);
         kit.Sunlight(new Vector3(-0.35f, -1f, 0.55f));
 
         // Scenery.
@@ -69,32 +70,29 @@ public static class SoccerScene
         }
 
         // Solid world: ground, posts and bar, the net and the boards.
-        Solid(kit, "Ground", new Vector3(0, -0.5f, 10), new Vector3(80, 1, 80), friction: 0.7f, bounce: 0.4f);
+        kit.Solid("Ground", new Vector3(0, -0.5f, 10), new Vector3(80, 1, 80), friction: 0.7f, bounce: 0.4f);
         float post = 0.08f;
-        Solid(kit, "Post left", new Vector3(-GoalWidth / 2f - post, GoalHeight / 2f, GoalZ), new Vector3(2 * post, GoalHeight, 2 * post), 0.3f, 0.5f);
-        Solid(kit, "Post right", new Vector3(GoalWidth / 2f + post, GoalHeight / 2f, GoalZ), new Vector3(2 * post, GoalHeight, 2 * post), 0.3f, 0.5f);
-        Solid(kit, "Crossbar", new Vector3(0, GoalHeight + post, GoalZ), new Vector3(GoalWidth + 4 * post, 2 * post, 2 * post), 0.3f, 0.5f);
-        Solid(kit, "Net back", new Vector3(0, GoalHeight / 2f, GoalZ + GoalDepth + 0.1f), new Vector3(GoalWidth + 0.4f, GoalHeight + 0.4f, 0.2f), 1f, 0.05f);
-        Solid(kit, "Net left", new Vector3(-GoalWidth / 2f - 0.15f, GoalHeight / 2f, GoalZ + GoalDepth / 2f), new Vector3(0.1f, GoalHeight, GoalDepth), 1f, 0.05f);
-        Solid(kit, "Net right", new Vector3(GoalWidth / 2f + 0.15f, GoalHeight / 2f, GoalZ + GoalDepth / 2f), new Vector3(0.1f, GoalHeight, GoalDepth), 1f, 0.05f);
-        Solid(kit, "Net roof", new Vector3(0, GoalHeight + 0.1f, GoalZ + GoalDepth / 2f + 0.2f), new Vector3(GoalWidth, 0.1f, GoalDepth), 1f, 0.05f);
-        Solid(kit, "Boards", new Vector3(0, 1.5f, GoalZ + 3.6f), new Vector3(40, 3f, 0.3f), 0.5f, 0.3f);
+        kit.Solid("Post left", new Vector3(-GoalWidth / 2f - post, GoalHeight / 2f, GoalZ), new Vector3(2 * post, GoalHeight, 2 * post), 0.3f, 0.5f);
+        kit.Solid("Post right", new Vector3(GoalWidth / 2f + post, GoalHeight / 2f, GoalZ), new Vector3(2 * post, GoalHeight, 2 * post), 0.3f, 0.5f);
+        kit.Solid("Crossbar", new Vector3(0, GoalHeight + post, GoalZ), new Vector3(GoalWidth + 4 * post, 2 * post, 2 * post), 0.3f, 0.5f);
+        kit.Solid("Net back", new Vector3(0, GoalHeight / 2f, GoalZ + GoalDepth + 0.1f), new Vector3(GoalWidth + 0.4f, GoalHeight + 0.4f, 0.2f), 1f, 0.05f);
+        kit.Solid("Net left", new Vector3(-GoalWidth / 2f - 0.15f, GoalHeight / 2f, GoalZ + GoalDepth / 2f), new Vector3(0.1f, GoalHeight, GoalDepth), 1f, 0.05f);
+        kit.Solid("Net right", new Vector3(GoalWidth / 2f + 0.15f, GoalHeight / 2f, GoalZ + GoalDepth / 2f), new Vector3(0.1f, GoalHeight, GoalDepth), 1f, 0.05f);
+        kit.Solid("Net roof", new Vector3(0, GoalHeight + 0.1f, GoalZ + GoalDepth / 2f + 0.2f), new Vector3(GoalWidth, 0.1f, GoalDepth), 1f, 0.05f);
+        kit.Solid("Boards", new Vector3(0, 1.5f, GoalZ + 3.6f), new Vector3(40, 3f, 0.3f), 0.5f, 0.3f);
 
         // The four scoring zones, just behind the goal line.
         var bursts = new[]
         {
-            kit.Burst("Burst 90", BallArtKit.Sun, BallArtKit.White, 70, 6f, SoundNames.Cheer),
-            kit.Burst("Burst 60", BallArtKit.Coral, BallArtKit.Sun, 55, 5f, SoundNames.Cheer),
-            kit.Burst("Burst 30", BallArtKit.Sky, BallArtKit.White, 40, 4f, SoundNames.Chime),
+            BallGameScenes.Confetti("Burst 90", BallArtKit.Sun, BallArtKit.White, 70, 6f, SoundNames.Cheer),
+            BallGameScenes.Confetti("Burst 60", BallArtKit.Coral, BallArtKit.Sun, 55, 5f, SoundNames.Cheer),
+            BallGameScenes.Confetti("Burst 30", BallArtKit.Sky, BallArtKit.White, 40, 4f, SoundNames.Chime),
         };
         foreach (var (kind, centre, size) in Zones)
         {
-            var zone = kit.Object($"Zone {Points(kind)}", new Vector3(centre.X, centre.Y, GoalZ + ZoneDepth / 2f + 0.05f));
-            var box = zone.AddComponent<BoxCollider>();
-            box.Size = new Vector3(size.X, size.Y, ZoneDepth);
-            box.IsTrigger = true;
+            var zone = kit.Trigger($"Zone {Points(kind)}", new Vector3(centre.X, centre.Y, GoalZ + ZoneDepth / 2f + 0.05f), new Vector3(size.X, size.Y, ZoneDepth));
             zone.Add(new Target_soccer { addScore = kind, effect1 = bursts[0], effect2 = bursts[1], effect3 = bursts[2] });
-            kit.Sound(zone, BallSceneKit.Clip(SoundNames.NetSwish), 0.9f);
+            kit.Sound(zone, SoundNames.NetSwish, 0.9f);
         }
 
         kit.Object("spawnpoint", SpawnPoint);
@@ -103,32 +101,14 @@ public static class SoccerScene
         FlickMenus.Build(kit, controller, "Soccer", "Press on the ball, flick it at the goal.\nCorners score big! 60 seconds.", palette);
     }
 
-    static SceneObject BallTemplate(BallSceneKit kit)
+    static SceneObject BallTemplate(SceneKit kit)
     {
         var ball = kit.Template("Soccer ball", SoccerArt.Ball());
-        var body = ball.AddComponent<Rigidbody>();
-        body.Mass = BallMass;
-        body.IsKinematic = true;
-        body.ContinuousCollision = true;
-        body.Drag = 0.05f;
-        body.AngularDrag = 0.4f;
-        var sphere = ball.AddComponent<SphereCollider>();
-        sphere.Radius = SoccerArt.BallRadius;
-        sphere.Bounciness = 0.5f;
-        sphere.Friction = 0.6f;
+        SceneKit.Body(ball, BallMass, kinematic: true, drag: 0.05f, angularDrag: 0.4f);
+        SceneKit.Ball(ball, SoccerArt.BallRadius, friction: 0.6f, bounce: 0.5f);
         ball.Add(new SoccerBall { Force = Force, lifetime = Lifetime, fadespeed = FadeSpeed });
-        ball.Add(new Squishbox.Platform.Audio.AudioSource { Clip = BallSceneKit.Clip(SoundNames.Kick) });
-        ball.Add(new ImpactSound { clip = BallSceneKit.Clip(SoundNames.Thud) });
+        Sounds.Source(ball, SoundNames.Kick);
+        ball.Add(new ImpactSound { clip = Sounds.Clip(SoundNames.Thud) });
         return ball;
-    }
-
-    internal static SceneObject Solid(BallSceneKit kit, string name, Vector3 centre, Vector3 size, float friction, float bounce)
-    {
-        var o = kit.Object(name, centre);
-        var box = o.AddComponent<BoxCollider>();
-        box.Size = size;
-        box.Friction = friction;
-        box.Bounciness = bounce;
-        return o;
     }
 }

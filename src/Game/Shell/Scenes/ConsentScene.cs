@@ -3,7 +3,8 @@ using Squishbox.Game.Art;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
 using Squishbox.Platform.UI;
-using static Squishbox.Game.Shell.ShellUi;
+using Squishbox.Game.Kit;
+using static Squishbox.Game.Kit.Ui;
 
 namespace Squishbox.Game.Shell.Scenes;
 
@@ -20,10 +21,10 @@ public static class ConsentScene
     /// <summary>Rasterises this screen's art so that building it later is quick.</summary>
     public static void WarmArt()
     {
-        foreach (var name in UpperIcons.Concat(BottomIcons)) Artwork(name, 256);
-        Artwork("backgrounds/waves", 540, 960, Palette.Shell);
-        Artwork("shell/shield", 150);
-        Artwork("ui/panel", 384, 384);
+        foreach (var name in UpperIcons.Concat(BottomIcons)) Pictures.Ui(name, 256);
+        Pictures.Ui("backgrounds/waves", 540, 960, Palette.Shell);
+        Pictures.Ui("shell/shield", 150);
+        Pictures.Ui("ui/panel", 384, 384);
     }
 
     public static void Build(Scene scene)
@@ -36,7 +37,7 @@ public static class ConsentScene
         var accept = Panel(canvas, "accept", new Vector2(0, -212), new Vector2(900, 1000));
         var panel = accept.SceneObject;
         Text(panel, "Title", "Squishbox", 112, p.Ink, new Vector2(0, 380), new Vector2(820, 140), bold: true);
-        Image(panel, "Badge", Artwork("shell/shield", 150), new Vector2(0, 225), new Vector2(150, 150));
+        Image(panel, "Badge", Pictures.Ui("shell/shield", 150), new Vector2(0, 225), new Vector2(150, 150));
         Text(panel, "Heading", "Before we play", 60, p.Ink, new Vector2(0, 105), new Vector2(800, 80), bold: true);
         Text(panel, "Body",
             "Squishbox keeps your scores and settings on this computer and shows small ads for its own toys. " +
@@ -52,13 +53,10 @@ public static class ConsentScene
 
     private static void BuildIconField(Scene scene, Palette p)
     {
-        var cam = scene.CreateObject("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Transform.LocalPosition = new Vector3(0, 0, -10);
-        cam.Add(new Camera { Orthographic = true, OrthographicSize = 5f, BackgroundColor = p.Background });
+        new SceneKit(scene).Camera2D(p.Background);
 
         var background = scene.CreateObject("Background");
-        background.Add(new SpriteRenderer { Sprite = Artwork("backgrounds/waves", 540, 960, p), SortingOrder = -10 });
+        background.Add(new SpriteRenderer { Sprite = Pictures.Ui("backgrounds/waves", 540, 960, p), SortingOrder = -10 });
 
         var upper = UpperIcons.Select(name => Icon(scene, name)).ToArray();
         var bottom = BottomIcons.Select(name => Icon(scene, name)).ToArray();
@@ -79,7 +77,7 @@ public static class ConsentScene
     private static SceneObject Icon(Scene scene, string art)
     {
         var o = scene.CreateObject(art[(art.IndexOf('/') + 1)..]);
-        o.Add(new SpriteRenderer { Sprite = Artwork(art, 256) });
+        o.Add(new SpriteRenderer { Sprite = Pictures.Ui(art, 256) });
         o.Add(new Rigidbody2D { BodyType = RigidbodyType2D.Kinematic });
         o.Add(new CircleCollider2D { Radius = 1.05f, Bounciness = 0.25f });
         return o;

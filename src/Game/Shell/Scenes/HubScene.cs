@@ -5,7 +5,8 @@ using Squishbox.Platform;
 using Squishbox.Platform.Audio;
 using Squishbox.Platform.Rendering;
 using Squishbox.Platform.UI;
-using static Squishbox.Game.Shell.ShellUi;
+using Squishbox.Game.Kit;
+using static Squishbox.Game.Kit.Ui;
 
 namespace Squishbox.Game.Shell.Scenes;
 
@@ -49,15 +50,15 @@ public static class HubScene
         var manager = scene.CreateObject("LevelManager").Add(new LevelManager());
 
         var canvas = Canvas(scene, "Canvas");
-        FillImage(canvas, "Background", Artwork("backgrounds/waves", 540, 960, p));
+        FillImage(canvas, "Background", Pictures.Ui("backgrounds/waves", 540, 960, p));
         Text(canvas, "Title", "Squishbox", 112, p.Ink, new Vector2(60, -60), new Vector2(700, 130), TopLeft,
             TextAnchor.MiddleLeft, bold: true).RectTransform.Pivot = new Vector2(0, 1);
         Text(canvas, "Tagline", "Pick a toy and relax", 44, p.Ink.Lighten(0.25f), new Vector2(64, -185), new Vector2(700, 60),
             TopLeft, TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0, 1);
 
-        var rate = Image(canvas, "Rate", Artwork("ui/star", 116), new Vector2(-186, -70), new Vector2(116, 116), anchor: TopRight);
-        Button(rate, manager.rateus, nameof(LevelManager.rateus));
-        var settingsButton = Image(canvas, "SettingsButton", Artwork("shell/gear", 116), new Vector2(-70, -70),
+        var rate = Image(canvas, "Rate", Pictures.Ui("ui/star", 116), new Vector2(-186, -70), new Vector2(116, 116), anchor: TopRight);
+        Button(rate, manager.rateus, nameof(LevelManager.rateus), sound: null);
+        var settingsButton = Image(canvas, "SettingsButton", Pictures.Ui("shell/gear", 116), new Vector2(-70, -70),
             new Vector2(116, 116), anchor: TopRight);
 
         BuildPromotion(canvas);
@@ -66,7 +67,7 @@ public static class HubScene
         BuildGrid(canvas, manager, catalogue);
 
         var settings = BuildSettings(canvas, manager);
-        Button(settingsButton, () => settings.SetActive(true), "open settings");
+        Button(settingsButton, () => settings.SetActive(true), "open settings", sound: null);
         manager.Loading = BuildLoadingPanel(canvas);
     }
 
@@ -78,10 +79,10 @@ public static class HubScene
         {
             Links = [.. LinkSettings.Shared.Promotions],
             // Named by number: the shown sprite's name picks the link.
-            img = [Artwork("shell/promo_0", 960, 320, "0"), Artwork("shell/promo_1", 960, 320, "1"), Artwork("shell/promo_2", 960, 320, "2")],
+            img = [Pictures.Ui("shell/promo_0", 960, 320, name: "0"), Pictures.Ui("shell/promo_1", 960, 320, name: "1"), Pictures.Ui("shell/promo_2", 960, 320, name: "2")],
         });
         promoImage.Sprite = promo.img[0];
-        Button(promoImage, promo.OpenAds, nameof(promoManager.OpenAds));
+        Button(promoImage, promo.OpenAds, nameof(promoManager.OpenAds), sound: null);
     }
 
     private readonly record struct CardSpec(string Name, string Title, string Icon, Action? OnClick, string? Scene, string? SubGame);
@@ -141,7 +142,7 @@ public static class HubScene
         float gap = (1080 - Columns * CardWidth) / (Columns + 1);
         var at = new Vector2(gap + CardWidth / 2 + col * (CardWidth + gap), -(TopPad + CardHeight / 2 + row * RowPitch));
         var swatch = locked ? Rgba.FromHex("#B9B4CC") : p.Swatches[index % p.Swatches.Count];
-        var card = Image(content, spec.Name, Artwork("ui/card", (int)CardWidth, (int)CardHeight,
+        var card = Image(content, spec.Name, Pictures.Ui("ui/card", (int)CardWidth, (int)CardHeight,
             new Dictionary<string, Rgba> { ["primary"] = swatch }), at, new Vector2(CardWidth, CardHeight), anchor: TopLeft);
         var o = card.SceneObject;
 
@@ -152,18 +153,18 @@ public static class HubScene
             new Vector2(0, -122), new Vector2(CardWidth - 40, 56), bold: true);
         if (spec.SubGame != null) Text(labels, "SubGame", spec.SubGame, 10, Color.Clear, Vector2.Zero, new Vector2(10, 10));
 
-        var icon = Image(o, "Icon", Artwork(spec.Icon, 200), new Vector2(0, 34), new Vector2(200, 200),
+        var icon = Image(o, "Icon", Pictures.Ui(spec.Icon, 200), new Vector2(0, 34), new Vector2(200, 200),
             locked ? new Color(1, 1, 1, 0.45f) : Color.White);
         icon.RaycastTarget = false;
         if (locked)
         {
-            var lockBadge = Image(o, "Lock", Artwork("shell/lock", 84), new Vector2(-20, -20), new Vector2(84, 84), anchor: TopRight,
+            var lockBadge = Image(o, "Lock", Pictures.Ui("shell/lock", 84), new Vector2(-20, -20), new Vector2(84, 84), anchor: TopRight,
                 pivot: new Vector2(1, 1));
             lockBadge.RaycastTarget = false;
             Text(o, "ComingSoon", "coming soon", 32, p.Ink.Lighten(0.3f), new Vector2(0, -62), new Vector2(260, 44), bold: true);
             return;
         }
-        Button(card, spec.OnClick!, spec.Name);
+        Button(card, spec.OnClick!, spec.Name, sound: null);
     }
 
     private static SceneObject BuildSettings(SceneObject canvas, LevelManager manager)
@@ -173,17 +174,17 @@ public static class HubScene
         var settings = dim.SceneObject;
         var panel = Panel(settings, "Panel", Vector2.Zero, new Vector2(860, 1180)).SceneObject;
         Text(panel, "Heading", "Settings", 72, p.Ink, new Vector2(0, 480), new Vector2(700, 100), bold: true);
-        var close = Image(panel, "Close", Artwork("ui/close", 110), new Vector2(-40, -40), new Vector2(110, 110), anchor: TopRight,
+        var close = Image(panel, "Close", Pictures.Ui("ui/close", 110), new Vector2(-40, -40), new Vector2(110, 110), anchor: TopRight,
             pivot: new Vector2(1, 1));
-        Button(close, () => settings.SetActive(false), "close settings");
+        Button(close, () => settings.SetActive(false), "close settings", sound: null);
 
         float y = 330;
         void Row(string name, string label, string icon, Action onClick)
         {
             var row = Pill(panel, name, new Vector2(0, y), new Vector2(700, 130), Palette.Shell, new Color(1, 1, 1, 0.97f));
-            Image(row.SceneObject, "Icon", Artwork(icon, 96), new Vector2(-270, 4), new Vector2(96, 96)).RaycastTarget = false;
+            Image(row.SceneObject, "Icon", Pictures.Ui(icon, 96), new Vector2(-270, 4), new Vector2(96, 96)).RaycastTarget = false;
             Text(row.SceneObject, "Label", label, 46, p.Ink, new Vector2(50, 4), new Vector2(520, 100), alignment: TextAnchor.MiddleLeft, bold: true);
-            Button(row, onClick, name);
+            Button(row, onClick, name, sound: null);
             y -= 160;
         }
 
@@ -216,7 +217,7 @@ public static class HubScene
         var p = Palette.Shell;
         var loading = FillImage(canvas, "Loading", null, new Color(0.16f, 0.13f, 0.26f, 0.6f)).SceneObject;
         var panel = Panel(loading, "Panel", Vector2.Zero, new Vector2(820, 560)).SceneObject;
-        Image(panel, "Icon", Artwork("hub/bubble", 180), new Vector2(0, 130), new Vector2(180, 180));
+        Image(panel, "Icon", Pictures.Ui("hub/bubble", 180), new Vector2(0, 130), new Vector2(180, 180));
         Text(panel, "Text", "Getting it ready…", 56, p.Ink, new Vector2(0, -10), new Vector2(700, 80), bold: true);
         Panel(panel, "BarFrame", new Vector2(0, -140), new Vector2(680, 110), color: new Color(0.93f, 0.9f, 1f, 1f));
         var bar = Image(panel, "bar", null, new Vector2(0, -146), new Vector2(600, 46), p.Primary);

@@ -4,7 +4,8 @@ using Squishbox.Game.Sound;
 using Squishbox.Platform;
 using Squishbox.Platform.Audio;
 using Squishbox.Platform.UI;
-using static Squishbox.Game.Shell.ShellUi;
+using Squishbox.Game.Kit;
+using static Squishbox.Game.Kit.Ui;
 
 namespace Squishbox.Game.Shell.Scenes;
 
@@ -24,8 +25,8 @@ public static class SplashScene
         music.Add(new bgSound());
 
         var canvas = Canvas(scene, "Canvas");
-        FillImage(canvas, "Background", Artwork("backgrounds/waves", 540, 960, p));
-        Image(canvas, "Logo", Artwork("hub/slime_jar", 460), new Vector2(0, 330), new Vector2(460, 460));
+        FillImage(canvas, "Background", Pictures.Ui("backgrounds/waves", 540, 960, p));
+        Image(canvas, "Logo", Pictures.Ui("hub/slime_jar", 460), new Vector2(0, 330), new Vector2(460, 460));
         Text(canvas, "Title", "Squishbox", 150, p.Ink, new Vector2(0, 10), new Vector2(1000, 190), bold: true);
         Text(canvas, "Tagline", "Soft toys for busy minds", 54, p.Ink.Lighten(0.25f), new Vector2(0, -110), new Vector2(1000, 80));
 

@@ -3,6 +3,7 @@ using Squishbox.Game.Art;
 using Squishbox.Game.Sound;
 using Squishbox.Platform;
 using static Squishbox.Game.SlimeMaking.Scenes.SlimeSceneKit;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimeMaking.Scenes;
 
@@ -22,10 +23,10 @@ public static class FluffySlimeScene
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
-        var white = C("#FFFFFF");
+        var white = Colours.Of("#FFFFFF");
         RecipeSceneParts.Walls(k, "#FFE4F1", "#C9B6FF", 0, 6.33f);
         var camera = k.Camera("tk2dCamera");
-        RecipeSceneParts.TopPanel(k, camera);
+        RecipeSceneParts.TopPanel(k);
         RecipeSceneParts.Sounds(k);
 
         foreach (var (colour, paint) in Paint)
@@ -57,7 +58,7 @@ public static class FluffySlimeScene
 
         // Glue, lotion and shaving foam wait right of the screen.
         Ingredient(k, "Glue", "glue", 4.2f, -1.36f, 0.55f, new Vector3(-0.05f, 0.95f, 0), white, SoundNames.Pour);
-        Ingredient(k, "Lotion", "lotion", 4.2f, -1.14f, 0.75f, new Vector3(-0.4f, 0.9f, 0), C("#FFC7DD"), SoundNames.Pour);
+        Ingredient(k, "Lotion", "lotion", 4.2f, -1.14f, 0.75f, new Vector3(-0.4f, 0.9f, 0), Colours.Of("#FFC7DD"), SoundNames.Pour);
         Ingredient(k, "Shaving", "shaving", 4.2f, -1.1f, 0.86f, new Vector3(0.05f, 1.0f, 0), white, SoundNames.Squish);
 
         // The colour shelf above the screen.
@@ -68,7 +69,7 @@ public static class FluffySlimeScene
         {
             var bottle = k.Sprite(colour, Pic("colour_bottle", "paint", paint), x, 0, 20, shelf);
             k.ShelfHint(colour + "_Hint", bottle);
-            k.Pour(colour + "_Pour", bottle, 0, 0.7f, C(paint));
+            k.Pour(colour + "_Pour", bottle, 0, 0.7f, Colours.Of(paint));
             x += 1.05f;
         }
         k.Sound("Color_Sound", SoundNames.Pour, loop: true, volume: 0.6f);
@@ -77,7 +78,7 @@ public static class FluffySlimeScene
         var eyeDrop = k.Sprite("EyeDrop", "eyedrop", 2.2f, -7.56f, 20);
         var drop = k.Sprite("Drop", "dropper", 0.03f, 0.94f, 19, eyeDrop);
         k.Hint("Drop_Ind", drop, 1.52f);
-        k.AudiblePour("Drop_Particle", drop, 0, -0.8f, C("#9FD3FF"), SoundNames.Bubble, rate: 12);
+        k.AudiblePour("Drop_Particle", drop, 0, -0.8f, Colours.Of("#9FD3FF"), SoundNames.Bubble, rate: 12);
 
         // The hand comes from the right with its fingertip (the pivot) on the button's rim, nudging it.
         var hand = k.Sprite("Hand", Pic("ui/pointer_hand", pivot: new Vector2(0.414f, 0.956f)), -0.02f, -3.63f, 80, visible: false);
@@ -96,18 +97,18 @@ public static class FluffySlimeScene
         k.Sound("Bowl2_Sound", SoundNames.Pour, loop: true);
 
         // The jug's art sits right of its origin so its handle stays on screen at the left edge of the second view.
-        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(0.86f, 0.8f, 0), C("#A8DBFF"), SoundNames.Pour, new Vector2(0.42f, 0.5f));
-        Ingredient(k, "Startch", "startch", 4.18f, -7, 0.55f, new Vector3(0.05f, 1.0f, 0), C("#FFF6D6"), SoundNames.Pour);
+        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(0.86f, 0.8f, 0), Colours.Of("#A8DBFF"), SoundNames.Pour, new Vector2(0.42f, 0.5f));
+        Ingredient(k, "Startch", "startch", 4.18f, -7, 0.55f, new Vector3(0.05f, 1.0f, 0), Colours.Of("#FFF6D6"), SoundNames.Pour);
         k.Sprite("Spoon", "spoon", 6.91f, 8, 25);
         k.Sound("Spoon_Sound", SoundNames.Stir, loop: true, volume: 0.7f);
         k.Sound("Blender_Sound", SoundNames.Blender, loop: true, volume: 0.7f);
 
-        k.Celebrate("Button_Particle", -0.3f, 0.6f, C("#FFE066"));
-        k.Celebrate("Button_Particle1", 7.4f, 0.2f, C("#7ED7C1"));
-        k.Celebrate("Button_Particle2", 6.6f, 0.6f, C("#F9A8D4"), art: "p_sparkle");
-        k.Celebrate("pp1", -1.6f, 2.5f, C("#F9A8D4"));
-        k.Celebrate("pp2", 1.6f, 2.5f, C("#A5B4FC"), art: "p_sparkle");
-        k.Celebrate("pp3", 0, 3.5f, C("#FFE066"));
+        k.Celebrate("Button_Particle", -0.3f, 0.6f, Colours.Of("#FFE066"));
+        k.Celebrate("Button_Particle1", 7.4f, 0.2f, Colours.Of("#7ED7C1"));
+        k.Celebrate("Button_Particle2", 6.6f, 0.6f, Colours.Of("#F9A8D4"), art: "p_sparkle");
+        k.Celebrate("pp1", -1.6f, 2.5f, Colours.Of("#F9A8D4"));
+        k.Celebrate("pp2", 1.6f, 2.5f, Colours.Of("#A5B4FC"), art: "p_sparkle");
+        k.Celebrate("pp3", 0, 3.5f, Colours.Of("#FFE066"));
 
         var recipe = k.Obj("Fluffy_Slime_Making", 0, 0).Add(new Fluffy_Slime_Making());
         recipe.obj = scene.RootObjects.First(o => o.Name == "Spoon").Transform;

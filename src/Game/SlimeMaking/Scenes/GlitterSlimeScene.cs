@@ -4,6 +4,7 @@ using Squishbox.Game.Sound;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
 using static Squishbox.Game.SlimeMaking.Scenes.SlimeSceneKit;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimeMaking.Scenes;
 
@@ -18,7 +19,7 @@ public static class GlitterSlimeScene
         var k = new SlimeSceneKit(scene);
         RecipeSceneParts.Walls(k, "bg_wall_high", "#EEE8FF", "#BDE3FF", 0);
         var camera = k.Camera("Main Camera");
-        RecipeSceneParts.TopPanel(k, camera);
+        RecipeSceneParts.TopPanel(k);
         RecipeSceneParts.Sounds(k);
         k.Asset("s_open", () => Pic("s_open", name: "s_open"));
         k.Asset("Mixing2_Making1", () => Pic("Mixing2_Making1", name: "Mixing2_Making1"));
@@ -40,21 +41,21 @@ public static class GlitterSlimeScene
         var ind = k.Hint("Bottle1_Ind", bottle, 0.81f);
         k.Sprite("Bottle1_Spark1", Pic("p_sparkle", pivot: new Vector2(0.5f, -2.5f)), -0.35f, 0, 41, ind, visible: false);
         k.Sprite("Bottle1_Spark2", Pic("p_sparkle", pivot: new Vector2(0.5f, -2f)), 0.35f, 0, 41, ind, visible: false);
-        k.Pour("Bottle_Particle", bottle, 0, 1.0f, C("#C4B5FD"), "p_sparkle", rate: 50);
+        k.Pour("Bottle_Particle", bottle, 0, 1.0f, Colours.Of("#C4B5FD"), "p_sparkle", rate: 50);
         k.Sound("Bottle_Sound", SoundNames.Pour, loop: true, volume: 0.6f);
 
-        Ingredient(k, "Startch", "startch", "Startch_Particle", "Startch_Sound", 4.2f, -0.61f, 0.78f, new Vector3(0.05f, 1.0f, 0), C("#FFF6D6"));
-        Ingredient(k, "Water_Jug", "jug", "Water_Particle", "Water_Sound", -4.2f, -0.74f, 0.52f, new Vector3(0.72f, 0.8f, 0), C("#BDE3FF"));
-        Ingredient(k, "Foaming", "foaming", "Foaming_Particle", "Foaming_Sound", 4.2f, -0.08f, 0.57f, new Vector3(0.4f, 0.95f, 0), C("#FFFFFF"));
+        Ingredient(k, "Startch", "startch", "Startch_Particle", "Startch_Sound", 4.2f, -0.61f, 0.78f, new Vector3(0.05f, 1.0f, 0), Colours.Of("#FFF6D6"));
+        Ingredient(k, "Water_Jug", "jug", "Water_Particle", "Water_Sound", -4.2f, -0.74f, 0.52f, new Vector3(0.72f, 0.8f, 0), Colours.Of("#BDE3FF"));
+        Ingredient(k, "Foaming", "foaming", "Foaming_Particle", "Foaming_Sound", 4.2f, -0.08f, 0.57f, new Vector3(0.4f, 0.95f, 0), Colours.Of("#FFFFFF"));
 
         var blender = k.Sprite("Blender", "hand_blender0", -0.86f, 7, 25);
         blender.Add(new BlinkAnimation { animArray = new() { Pic("hand_blender1"), Pic("hand_blender2") }, time = 0.06f, loop = true, Enabled = false });
         k.Sound("Blender_Sound", SoundNames.Blender, loop: true, volume: 0.7f);
 
-        k.Celebrate("Button_Particle", 0, 0.9f, C("#FFE066"));
-        k.Celebrate("pp1", -1.6f, 2.5f, C("#F9A8D4"), art: "p_sparkle");
-        k.Celebrate("pp2", 1.6f, 2.5f, C("#C4B5FD"), art: "p_sparkle");
-        k.Celebrate("pp3", 0, 3.5f, C("#FFE066"));
+        k.Celebrate("Button_Particle", 0, 0.9f, Colours.Of("#FFE066"));
+        k.Celebrate("pp1", -1.6f, 2.5f, Colours.Of("#F9A8D4"), art: "p_sparkle");
+        k.Celebrate("pp2", 1.6f, 2.5f, Colours.Of("#C4B5FD"), art: "p_sparkle");
+        k.Celebrate("pp3", 0, 3.5f, Colours.Of("#FFE066"));
 
         var dark = k.Sprite("Black_Bg", Platform.Rendering.Sprite.Create(Texture2D.Solid("dim", 4, 4, 74, 59, 92, 120), pixelsPerUnit: 0.4f), 0, 0, 85, visible: false);
         dark.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);

@@ -4,6 +4,7 @@ using Squishbox.Game.Sound;
 using Squishbox.Game.Toys;
 using Squishbox.Platform;
 using static Squishbox.Game.SlimeMaking.Scenes.SlimeSceneKit;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimeMaking.Scenes;
 
@@ -21,10 +22,10 @@ public static class RainbowSlimeScene
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
-        var white = C("#FFFFFF");
+        var white = Colours.Of("#FFFFFF");
         RecipeSceneParts.Walls(k, "bg_wall_high", "#E3F8F1", "#FFD6E8", 0);
         var camera = k.Camera("Main Camera");
-        RecipeSceneParts.TopPanel(k, camera);
+        RecipeSceneParts.TopPanel(k);
         RecipeSceneParts.Sounds(k);
 
         k.Asset("borax_open", () => Pic("borax_open", name: "borax_open"));
@@ -48,7 +49,7 @@ public static class RainbowSlimeScene
         mixture.Transform.DOLocalRotate(new Vector3(0, 0, 4), 0.25f).SetLoops(-1, LoopType.Yoyo).SetId("mix_anim").Pause();
 
         Ingredient(k, "Glue", "glue", 4.2f, -0.79f, 0.66f, new Vector3(-0.05f, 0.95f, 0), white, SoundNames.Pour);
-        Ingredient(k, "Borax", "borax", 4.2f, -1.2f, 0.94f, new Vector3(0.2f, 0.9f, 0), C("#F4F1FB"), SoundNames.Pour);
+        Ingredient(k, "Borax", "borax", 4.2f, -1.2f, 0.94f, new Vector3(0.2f, 0.9f, 0), Colours.Of("#F4F1FB"), SoundNames.Pour);
         k.Sprite("Spoon", "spoon", 0.04f, 8, 25);
         k.Sound("Spoon_Sound", SoundNames.Stir, loop: true, volume: 0.7f);
 
@@ -70,7 +71,7 @@ public static class RainbowSlimeScene
         {
             var bottle = k.Sprite(colour, Pic("colour_bottle", "paint", paint), x, 0, 20, shelf);
             k.ShelfHint(colour + "_Hint", bottle);
-            k.Pour(colour + "_Pour", bottle, 0, 0.7f, C(paint));
+            k.Pour(colour + "_Pour", bottle, 0, 0.7f, Colours.Of(paint));
             x += 1.05f;
         }
         k.Sound("Color_Sound", SoundNames.Pour, loop: true, volume: 0.6f);
@@ -92,10 +93,10 @@ public static class RainbowSlimeScene
         var hand = k.Sprite("Hand", Pic("ui/pointer_hand"), 0.55f, -1.75f, 80, visible: false);
         hand.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
-        k.Celebrate("Button_Particle", 0, 0.8f, C("#FFE066"));
-        k.Celebrate("pp1", -1.6f, 2.5f, C("#F9A8D4"));
-        k.Celebrate("pp2", 1.6f, 2.5f, C("#A5B4FC"), art: "p_sparkle");
-        k.Celebrate("pp3", 0, 3.5f, C("#7ED7C1"));
+        k.Celebrate("Button_Particle", 0, 0.8f, Colours.Of("#FFE066"));
+        k.Celebrate("pp1", -1.6f, 2.5f, Colours.Of("#F9A8D4"));
+        k.Celebrate("pp2", 1.6f, 2.5f, Colours.Of("#A5B4FC"), art: "p_sparkle");
+        k.Celebrate("pp3", 0, 3.5f, Colours.Of("#7ED7C1"));
 
         var recipe = k.Obj("Rainbow_Slime_Making", 0, 0).Add(new Rainbow_Slime_Making());
         recipe.obj = scene.RootObjects.First(o => o.Name == "Spoon").Transform;

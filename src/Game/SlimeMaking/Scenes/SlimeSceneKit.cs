@@ -1,5 +1,6 @@
 using System.Numerics;
 using Squishbox.Game.Art;
+using Squishbox.Game.Kit;
 using Squishbox.Game.Sound;
 using Squishbox.Platform;
 using Squishbox.Platform.Audio;
@@ -8,13 +9,13 @@ using Squishbox.Platform.Rendering;
 namespace Squishbox.Game.SlimeMaking.Scenes;
 
 /// <summary>
-/// The small declarative vocabulary the recipe scenes are written in: sprites from the slime art at world sizes,
-/// sounds from the clip library, pouring and celebration particles, the camera, the colour assets by name.
-/// Art is drawn at 100 SVG units per world unit and rasterised at twice that for a crisp portrait screen.
+/// The recipe scenes' vocabulary on the game kit: sprites from the slime art (by name in the Slime folder) at the
+/// art's own size, the recipes' pours and celebrations, hints and layers, buttons the recipes switch on and off,
+/// the colour assets by name.
 /// </summary>
 public sealed class SlimeSceneKit
 {
-    public const float PixelsPerUnit = 200f;
+    public const float PixelsPerUnit = Pictures.PixelsPerUnit;
     private const string Folder = "Slime/";
 
     /// <summary>The five bottle colours as the slime art paints them (soft pastel versions of the names).</summary>
@@ -27,22 +28,16 @@ public sealed class SlimeSceneKit
         ["Yellow"] = Rgba.FromHex("#FFE066"),
     };
 
-    private readonly Scene scene;
+    public SlimeSceneKit(Scene scene) => Kit = new SceneKit(scene);
 
-    public SlimeSceneKit(Scene scene) => this.scene = scene;
-
-    public Engine Engine => scene.Engine;
+    public SceneKit Kit { get; }
+    public Engine Engine => Kit.Engine;
 
     /// <summary>A sprite of slime art (optionally with colour slots filled), pivot normalised in the picture.</summary>
-    public static Platform.Rendering.Sprite Pic(string art, IReadOnlyDictionary<string, Rgba>? colours = null, Vector2? pivot = null, string? name = null, float size = 1)
-    {
-        var lib = ArtLibrary.Shared;
-        string path = art.Contains('/') ? art : Folder + art;
-        var (w, h) = lib.NaturalSize(path);
-        int pw = Math.Max(1, (int)MathF.Round(w * PixelsPerUnit / 100f)), ph = Math.Max(1, (int)MathF.Round(h * PixelsPerUnit / 100f));
-        var tex = colours == null ? lib.Get(path, pw, ph) : lib.GetVariant(path, colours, pw, ph);
-        return Platform.Rendering.Sprite.Create(tex, pivot: pivot, pixelsPerUnit: PixelsPerUnit / size, name: name ?? art);
-    }
+    public static Platform.Rendering.Sprite Pic(string art, IReadOnlyDictionary<string, Rgba>? colours = null, Vector2? pivot = null, string? name = null, float size = 1) =>
+        Pictures.Natural(Path(art), colours, pivot, name ?? art, size);
+
+    private static string Path(string art) => art.Contains('/') ? art : Folder + art;
 
     public static Platform.Rendering.Sprite Pic(string art, string slot, Rgba colour, Vector2? pivot = null, string? name = null, float size = 1) =>
         Pic(art, new Dictionary<string, Rgba> { [slot] = colour }, pivot, name, size);
@@ -50,19 +45,10 @@ public sealed class SlimeSceneKit
     /// <summary>Registers a sprite asset that the recipes load by name.</summary>
     public void Asset(string name, Func<Platform.Rendering.Sprite> make) => Engine.Resources.RegisterFactory(name, () => make());
 
-    public SceneObject Obj(string name, float x, float y, SceneObject? parent = null)
-    {
-        var o = scene.CreateObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(x, y, 0);
-        return o;
-    }
+    public SceneObject Obj(string name, float x, float y, SceneObject? parent = null) => Kit.Object(name, x, y, parent);
 
-    public SceneObject Sprite(string name, Platform.Rendering.Sprite sprite, float x, float y, int order, SceneObject? parent = null, bool visible = true)
-    {
-        var o = Obj(name, x, y, parent);
-        o.Add(new SpriteRenderer { Sprite = sprite, SortingOrder = order, Enabled = visible });
-        return o;
-    }
+    public SceneObject Sprite(string name, Platform.Rendering.Sprite sprite, float x, float y, int order, SceneObject? parent = null, bool visible = true) =>
+        Kit.Sprite(name, sprite, x, y, order, parent, visible);
 
     public SceneObject Sprite(string name, string art, float x, float y, int order, SceneObject? parent = null, bool visible = true, Vector2? pivot = null) =>
         Sprite(name, Pic(art, pivot: pivot), x, y, order, parent, visible);
@@ -96,8 +82,7 @@ public sealed class SlimeSceneKit
     {
         var o = Pour(name, parent, x, y, colour, art, rate);
         // On a child: the recipe plays this object by name, and an audio source here would be played instead.
-        var a = Obj(name + "_Audio", 0, 0, o).Add(new AudioSource { Clip = SoundLibrary.Shared.Get(clip), Loop = true });
-        a.Volume = volume;
+        var a = Kit.Sound(name + "_Audio", clip, volume, loop: true, parent: o);
         o.Add(new SoundWhileEmitting { Audio = a });
         return o;
     }
@@ -106,65 +91,24 @@ public sealed class SlimeSceneKit
     public SceneButton Button(SceneObject o, Action click, Func<bool>? available = null)
     {
         SlimeOps.EnsureBoxCollider(o);
-        o.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(SoundNames.Click) }).Volume = 0.8f;
+        Sounds.Source(o, SoundNames.Click, 0.8f);
         return o.Add(new SceneButton { Clicked = click, Available = available });
     }
 
-    public SceneObject Sound(string name, string clip, bool loop = false, float volume = 1f, SceneObject? parent = null)
-    {
-        var o = Obj(name, 0, 0, parent);
-        var a = o.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(clip), Loop = loop });
-        a.Volume = volume;
-        return o;
-    }
+    public SceneObject Sound(string name, string clip, bool loop = false, float volume = 1f, SceneObject? parent = null) =>
+        Kit.Sound(name, clip, volume, loop, parent: parent).SceneObject;
 
     /// <summary>A pour: a stream of drops falling from the spout.</summary>
-    public SceneObject Pour(string name, SceneObject parent, float x, float y, Color colour, string art = "p_drop", float rate = 40)
-    {
-        var o = Obj(name, x, y, parent);
-        var p = o.Add(new ParticleSystem
-        {
-            PlayOnAwake = false, Looping = true, Duration = 1, RateOverTime = rate,
-            StartLifetime = new FloatRange(0.5f, 0.8f), StartSpeed = new FloatRange(0.6f, 1.2f), StartSize = new FloatRange(0.1f, 0.2f),
-            StartColor = colour, GravityModifier = 1.2f, Shape = ParticleShape.Cone, Spread = 10, EmitDirection = -Vector3.UnitY,
-            AlphaOverLifetime = new FloatRange(1, 0.4f), SizeOverLifetime = new FloatRange(1, 0.7f),
-        });
-        p.Renderer.Material = ParticleMaterial(art);
-        p.Renderer.SortingOrder = 30;
-        return o;
-    }
+    public SceneObject Pour(string name, SceneObject parent, float x, float y, Color colour, string art = "p_drop", float rate = 40) =>
+        Kit.Particles(name, x, y, ParticleStyle.Pour with { Colour = colour, Art = Path(art), Rate = rate }, parent).SceneObject;
 
     /// <summary>A burst of stars and sparkles when a step is done.</summary>
-    public SceneObject Celebrate(string name, float x, float y, Color colour, SceneObject? parent = null, string art = "p_star")
-    {
-        var o = Obj(name, x, y, parent);
-        var p = o.Add(new ParticleSystem
-        {
-            PlayOnAwake = false, Looping = false, Duration = 0.5f, RateOverTime = 0,
-            StartLifetime = new FloatRange(0.6f, 1.1f), StartSpeed = new FloatRange(2f, 4.5f), StartSize = new FloatRange(0.15f, 0.35f),
-            StartColor = colour, StartColor2 = Color.White, GravityModifier = 0.6f, Shape = ParticleShape.Circle, Spread = 180,
-            StartRotation = new FloatRange(0, 360), AlphaOverLifetime = new FloatRange(1, 0), SizeOverLifetime = new FloatRange(1, 0.4f),
-        });
-        p.Bursts.Add(new ParticleBurst(0, 28));
-        p.Renderer.Material = ParticleMaterial(art);
-        p.Renderer.SortingOrder = 60;
-        return o;
-    }
+    public SceneObject Celebrate(string name, float x, float y, Color colour, SceneObject? parent = null, string art = "p_star") =>
+        Kit.Particles(name, x, y, ParticleStyle.Stars with { Colour = colour, Art = Path(art) }, parent).SceneObject;
 
-    private static Material ParticleMaterial(string art) => new("Sprites/Default") { MainTexture = Pic(art).Texture };
-
-    /// <summary>The orthographic portrait camera: 10 world units tall, 5.625 wide.</summary>
-    public SceneObject Camera(string name, float x = 0, float y = 0)
-    {
-        var o = Obj(name, x, y);
-        o.Transform.LocalPosition = new Vector3(x, y, -10);
-        o.Tag = "MainCamera";
-        o.Add(new Camera { Orthographic = true, OrthographicSize = 5f, BackgroundColor = Color.FromHex("#FFF4FA") });
-        return o;
-    }
-
-    public static Color C(string hex) => Color.FromHex(hex);
-    public static Color C(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f, 1);
+    /// <summary>The portrait camera on the recipes' pale pink.</summary>
+    public SceneObject Camera(string name, float x = 0, float y = 0) =>
+        Kit.Camera2D(Colours.Of("#FFF4FA"), x: x, y: y, name: name).SceneObject;
 }
 
 /// <summary>Pieces every recipe scene has: walls, sounds, the top panel, the end panel.</summary>
@@ -182,19 +126,11 @@ public static class RecipeSceneParts
         k.Sound("Win_Sound5", "pop_3");
     }
 
-    /// <summary>Home and restart, riding on the camera so they stay put when the view pans.</summary>
-    public static void TopPanel(SlimeSceneKit k, SceneObject camera)
-    {
-        var panel = k.Obj("Top_Panel", 0, 0, camera);
-        panel.Transform.LocalPosition = new Vector3(0, 0, 10);
-        var top = panel.Add(new Shell.TopPanelController());
-        var home = k.Sprite("Home_Button", SlimeSceneKit.Pic("ui/home"), -2.2f, 4.42f, 200, panel);
-        home.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        k.Button(home, top.Home);
-        var again = k.Sprite("Restart_Button", SlimeSceneKit.Pic("ui/restart"), 2.2f, 4.42f, 200, panel);
-        again.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        k.Button(again, top.Reset);
-    }
+    /// <summary>The recipes' top panel: the art's own colours, placed where the recipes' props leave room.</summary>
+    public static readonly TopPanelStyle TopPanelLook = TopPanelStyle.Standard with { ButtonSize = 123, Inset = new Vector2(57, 50) };
+
+    /// <summary>Home and restart on a canvas of their own, so they stay put when the view pans.</summary>
+    public static void TopPanel(SlimeSceneKit k) => k.Kit.TopPanel(style: TopPanelLook);
 
     /// <summary>The end panel: the finished slime and the play buttons, parked above the screen until it slides in.</summary>
     public static SceneObject EndPanel(SlimeSceneKit k, string name, Func<string, Platform.Rendering.Sprite?> slimeSprite,

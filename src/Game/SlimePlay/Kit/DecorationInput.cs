@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay.Kit;
 
@@ -31,6 +32,6 @@ public sealed class DecorationInput : Component
     {
         last = p;
         target!.AddMask(p.X, p.Y);
-        if (FinalScene1.InsideRect(p.X, p.Y)) SlimeSounds.PlayVariant(Engine, Sound.SoundNames.Pop, 0.6f);
+        if (FinalScene1.InsideRect(p.X, p.Y)) Sounds.PlayVariant(Engine, Sound.SoundNames.Pop, 0.6f);
     }
 }

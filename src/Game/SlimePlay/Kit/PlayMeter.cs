@@ -1,5 +1,6 @@
 using Squishbox.Platform;
 using Squishbox.Platform.UI;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay.Kit;
 
@@ -39,7 +40,7 @@ public sealed class PlayMeter : Component
         count++;
         if (fill != null) Tween.To(SceneObject, () => fill.FillAmount, v => fill.FillAmount = v, count / (float)goal, 0.25f);
         if (!Full) return;
-        SlimeSounds.Play(Engine, Sound.SoundNames.Pop);
+        Sounds.Play(Engine, Sound.SoundNames.Pop);
         if (caption != null)
         {
             caption.Value = doneText;

@@ -55,10 +55,6 @@ public static class SlimeArt
         return shadow = t;
     }
 
-    /// <summary>A sprite of the whole texture that is <paramref name="worldWidth"/> units wide.</summary>
-    public static Sprite SpriteOf(Texture2D texture, float worldWidth, Vector2? pivot = null) =>
-        Sprite.Create(texture, pivot: pivot, pixelsPerUnit: texture.Width / worldWidth, name: texture.Name);
-
     /// <summary>
     /// A flat disc in the x-y plane of <paramref name="radius"/>, in rings of vertices around a centre vertex, its
     /// texture mapped so the body picture's circle fills it. Both faces are listed so it shows from either side.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay.Kit;
 
@@ -67,7 +68,7 @@ public sealed class SlimeSquisher : Component
             if (travelled > 0.9f)
             {
                 travelled = 0f;
-                SlimeSounds.PlayVariant(Engine, squishSound, 0.55f);
+                Sounds.PlayVariant(Engine, squishSound, 0.55f);
             }
         }
         if (holding && !Input.GetMouseButton(0)) End();
@@ -86,7 +87,7 @@ public sealed class SlimeSquisher : Component
         lastPoint = point;
         travelled = 0f;
         presses++;
-        SlimeSounds.PlayVariant(Engine, squishSound);
+        Sounds.PlayVariant(Engine, squishSound);
         if (squash > 0f)
         {
             Transform.DOKill();
@@ -108,6 +109,6 @@ public sealed class SlimeSquisher : Component
             Transform.DOKill();
             Transform.DOScale(restScale, 0.6f).SetEase(Ease.OutElastic);
         }
-        SlimeSounds.PlayVariant(Engine, squishSound, 0.35f);
+        Sounds.PlayVariant(Engine, squishSound, 0.35f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay.Kit;
 
@@ -50,7 +51,7 @@ public sealed class SpriteButton : Component
 
     protected override void OnMouseUpAsButton()
     {
-        if (!string.IsNullOrEmpty(ClickSound)) SlimeSounds.Play(Engine, ClickSound);
+        if (!string.IsNullOrEmpty(ClickSound)) Sounds.Play(Engine, ClickSound);
         Transform.DOKill();
         Transform.LocalScale = restScale;
         Transform.DOScale(restScale * 1.12f, 0.08f).SetLoops(2, LoopType.Yoyo);

@@ -3,6 +3,7 @@ using Squishbox.Game.Art;
 using Squishbox.Game.SlimePlay.Kit;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay.Scenes;
 
@@ -17,7 +18,7 @@ public static class SlimeDecorationScene
 
     public static void Build(Scene scene)
     {
-        SlimeSounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
+        Sounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
         var s = SlimeStage.Begin(scene, tint: "#FFF0D9");
         var deco = scene.CreateObject("FinalScene1").Add(new FinalScene1());
         scene.CreateObject("Decoration_Input").Add(new DecorationInput { target = deco });

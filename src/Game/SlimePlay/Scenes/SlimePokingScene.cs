@@ -1,5 +1,6 @@
 using Squishbox.Game.SlimePlay.Kit;
 using Squishbox.Platform;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay.Scenes;
 
@@ -11,7 +12,7 @@ public static class SlimePokingScene
 
     public static void Build(Scene scene)
     {
-        SlimeSounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
+        Sounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
         var s = SlimeStage.Begin(scene, tint: "#E0F0FF");
         var ctl = scene.CreateObject("Slime_Poking_Script").Add(new Slime_Poking_Script());
         var meter = PlayScenePieces.Meter(s, "Poke it!", 10, ctl.Ending);

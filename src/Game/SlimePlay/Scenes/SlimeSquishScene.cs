@@ -1,6 +1,7 @@
 using Squishbox.Game.SlimePlay.Kit;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
+using Squishbox.Game.Kit;
 
 namespace Squishbox.Game.SlimePlay.Scenes;
 
@@ -13,7 +14,7 @@ public static class SlimeSquishScene
     public static void Build(Scene scene)
     {
         SlimeMaterials.Register(scene.Engine.Resources);
-        SlimeSounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
+        Sounds.WarmUp(Sound.SoundNames.Squish, Sound.SoundNames.Pop, Sound.SoundNames.Click, Sound.SoundNames.Chime);
         var s = SlimeStage.Begin(scene, tint: "#FFD9EE");
         var ctl = scene.CreateObject("SlimeObj").Add(new SlimeObj());
         var meter = PlayScenePieces.Meter(s, "Squish it!", 8, ctl.Ending);

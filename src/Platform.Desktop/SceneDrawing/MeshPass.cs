@@ -1,0 +1,41 @@
+using Raylib_cs;
+using Squishbox.Platform.Rendering;
+using PColor = Squishbox.Platform.Color;
+
+namespace Squishbox.Platform.Desktop.SceneDrawing;
+
+/// <summary>The camera's meshes through the lit shader: opaque ones first, then see-through ones far to near.</summary>
+public sealed class MeshPass : ICameraPass
+{
+    public int Order => 100;
+
+    public void Draw(CameraView view)
+    {
+        if (!view.HasMeshes) return;
+        var window = view.Frame.Window;
+        Gl.FrontFace(Gl.Cw);
+        var opaque = view.Opaque;
+        for (int i = 0; i < opaque.Count; i++) DrawMesh(window, opaque[i], false);
+        var transparent = view.Transparent;
+        for (int i = 0; i < transparent.Count; i++) DrawMesh(window, transparent[i].Renderer, true);
+        Rlgl.DrawRenderBatchActive();
+        Gl.FrontFace(Gl.Ccw);
+    }
+
+    private static void DrawMesh(DesktopWindow window, MeshRenderer mr, bool transparentPass)
+    {
+        var mesh = mr.Mesh!;
+        var mat = mr.DrawMaterial;
+        var c = mat?.Color ?? PColor.White;
+        var tex = mat?.MainTexture;
+        var gpu = window.Meshes.Get(mesh);
+        Raylib_cs.Texture2D? t = tex == null ? null : window.Textures.Get(tex, mipmaps: true);
+        var world = mr.Transform.LocalToWorldMatrix * Draw3D.Mirror;
+        if (transparentPass && mat != null && (mat.SrcBlend != BlendFactor.SrcAlpha || mat.DstBlend != BlendFactor.OneMinusSrcAlpha))
+        {
+            using (BlendScope.Custom((int)mat.SrcBlend, (int)mat.DstBlend))
+                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass);
+        }
+        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass);
+    }
+}
