@@ -105,6 +105,7 @@ public sealed class BottleFlipGame : Component
             return;
         }
         Simulation.Throw(flick);
+        Engine.Log.Info(FormattableString.Invariant($"bottle flip: flick ({flick.X:F1}, {flick.Y:F1})"));
         Phase = State.Flying;
         wasTouching = true;
         lastImpact = 0;

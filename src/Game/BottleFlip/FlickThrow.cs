@@ -10,8 +10,8 @@ namespace Squishbox.Game.BottleFlip;
 public static class FlickThrow
 {
     /// <summary>Flicks slower than this upwards (world units per second) are not throws.</summary>
-    public const float MinUpSpeed = 4f;
-    public const float UpGain = 0.6f, SideGain = 0.22f, SpinGain = 0.95f;
+    public const float MinUpSpeed = 2f;
+    public const float UpGain = 1.2f, SideGain = 0.44f, SpinGain = 1.9f;
     public const float MaxUp = 24f, MaxSide = 8f, MaxSpin = 80f;
 
     public static bool IsThrow(Vector2 flick) => flick.Y >= MinUpSpeed && float.IsFinite(flick.X) && float.IsFinite(flick.Y);
