@@ -50,6 +50,8 @@ public sealed class GameCatalogue
 
         // ---- Ball and physics mini-games (jumping game in JumpingList; bottle flip game at BottleFlipList 1) ----
         BallGames.Scenes.BallGameScenes.Register(g);
+        BallGames.Scenes.CueGameScenes.Register(g);
+        Toys.PhysicsToys.Scenes.PhysicsToyScenes.Register(g);
         BottleFlip.Scenes.BottleFlipScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----

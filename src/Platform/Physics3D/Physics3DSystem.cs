@@ -423,7 +423,9 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     public void Step(float dt)
     {
         Flush();
-        world.Gravity = ToJitter(Gravity);
+        var gravity = ToJitter(Gravity);
+        world.Gravity = gravity;
+        var gravityPerSubstep = gravity * (dt / world.SubstepCount);
         for (int i = 0; i < entries.Count; i++)
         {
             var e = entries[i];
@@ -433,6 +435,15 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
             if (rb.MotionType == RigidbodyType.Dynamic)
             {
                 rb.ApplyPendingForces(b, dt);
+                // Jitter takes each step's gravity from the end of the step before: a body that has just been
+                // made or become dynamic would fly its first step without it, and a change of gravity would come a
+                // step late. Give this step its own gravity (frozen axes stay without).
+                if (b.AffectedByGravity && b.IsActive)
+                {
+                    ref var data = ref b.Data;
+                    var inv = data.InverseMassVector;
+                    data.DeltaVelocity = new JVector(inv.X != 0f ? gravityPerSubstep.X : 0f, inv.Y != 0f ? gravityPerSubstep.Y : 0f, inv.Z != 0f ? gravityPerSubstep.Z : 0f);
+                }
                 // Continuous collision costs much; only bodies that cover half their size in a step need it.
                 bool fast = rb.ContinuousCollision && b.Velocity.LengthSquared() * dt * dt > 0.25f * e.SweepRadius * e.SweepRadius;
                 if (b.EnableCcd != fast) b.EnableCcd = fast;

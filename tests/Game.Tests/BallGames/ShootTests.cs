@@ -40,7 +40,14 @@ public class ShootTests
         var pellet = Assert.Single(g.Clones("Pellet"));
         var body = pellet.GetComponent<Rigidbody>()!;
         Assert.True(body.Velocity.X > ShooterScene.Speed * 0.9f);
-        var screen = g.Camera.WorldToScreenPoint(pellet.Transform.Position - body.Velocity * (float)g.Engine.Time.FixedDeltaTime);
+        // Back one step. Gravity acts from the first step on, in n substeps of h that each add g·h to the velocity
+        // and then move: the start is the position − v·dt + g·h²·n(n − 1)/2.
+        var physics = g.Engine.GetSystem<Physics3DSystem>()!;
+        int n = physics.Substeps;
+        float h = (float)g.Engine.Time.FixedDeltaTime / n;
+        var gravity = body.UseGravity ? physics.Gravity : Vector3.Zero;
+        var start = pellet.Transform.Position - body.Velocity * (h * n) + gravity * (h * h * n * (n - 1) / 2f);
+        var screen = g.Camera.WorldToScreenPoint(start);
         Assert.Equal(700, screen.X, 0);
         Assert.Equal(1000, screen.Y, 0);
     }
