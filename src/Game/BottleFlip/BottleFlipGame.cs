@@ -28,6 +28,7 @@ public sealed class BottleFlipGame : Component
     public SpriteRenderer? shell;
     public SpriteRenderer?[] water = [];
     public Transform? focus;
+    public CameraRig? rig;
     public Text? streakText, bestText, messageText, hintText;
     public Image?[] chooser = [];
     public SceneObject?[] chooserLocks = [];
@@ -150,15 +151,35 @@ public sealed class BottleFlipGame : Component
     protected override void LateUpdate()
     {
         if (focus != null) focus.Position = FocusPoint();
+        float half = ViewHalfHeight();
+        if (rig != null && Math.Abs(rig.ZoomTarget - half) > 0.01f) rig.ZoomTo(half, 0.6f);
     }
 
-    /// <summary>Where the camera looks: between the place the bottle stands on and the target, a little low.</summary>
+    /// <summary>The view's half height when both places fit across it; wide jumps zoom out.</summary>
+    public const float BaseHalfHeight = 4.2f;
+    /// <summary>How far below the floor the view reaches, so the floor keeps its height on screen at any zoom.</summary>
+    public const float BelowFloor = 1.6f;
+    const float PortraitAspect = 9f / 16f, SideMargin = 0.35f;
+
+    public float ViewHalfHeight()
+    {
+        var (left, right) = Span();
+        float halfWidth = (right - left) / 2f + SideMargin;
+        return Math.Max(BaseHalfHeight, halfWidth / PortraitAspect);
+    }
+
+    /// <summary>Where the camera looks: between the place the bottle stands on and the target, the floor low on screen.</summary>
     public Vector3 FocusPoint()
+    {
+        var (left, right) = Span();
+        return new Vector3((left + right) / 2f, ViewHalfHeight() - BelowFloor, 0);
+    }
+
+    (float Left, float Right) Span()
     {
         var from = Simulation.SurfacesOf(Simulation.Current)[0];
         var to = Simulation.SurfacesOf(Simulation.TargetIndex)[0];
-        float x = (from.Min.X + to.Max.X) / 2f;
-        return new Vector3(x, 3.4f, 0);
+        return (from.Min.X, to.Max.X + Simulation.Course[Simulation.TargetIndex].Swing);
     }
 
     void ListenToLanding()

@@ -17,15 +17,14 @@ public static class BottleFlipScene
     public const string Name = "Bottle Flip";
     public const int BuildIndex = 1;
 
-    /// <summary>The camera's height: the floor sits low on the screen, shelves still fit under the streak.</summary>
-    public const float ViewCentreY = 3.4f;
+    const float ViewCentreY = BottleFlipGame.BaseHalfHeight - BottleFlipGame.BelowFloor;
     const float WallWidth = 6f, WallHeight = 10f, FloorHeight = 2f;
     static readonly Palette P = Palette.Toys;
 
     public static void Build(Scene scene)
     {
         var k = new SceneKit(scene);
-        var camera = k.Camera2D(Colours.Of("#FFE9DA"), x: 0.8f, y: ViewCentreY);
+        var camera = k.Camera2D(Colours.Of("#FFE9DA"), halfHeight: BottleFlipGame.BaseHalfHeight, x: 0.8f, y: ViewCentreY);
         k.Music("Music", SoundNames.MusicPlayful, 0.3f);
 
         var game = k.Object("Game").Add(new BottleFlipGame());
@@ -58,13 +57,13 @@ public static class BottleFlipScene
         for (int i = 0; i < water.Length; i++)
             water[i] = k.Sprite("Water " + (i + 1), "BottleFlip/water", 0, 0, order: 20, parent: bottle).Require<SpriteRenderer>();
 
-        // The flick pad rides on the camera and covers the view.
-        var pad = k.Trigger2D("Flick pad", Vector2.Zero, new Vector2(5.625f, 10f), parent: camera.SceneObject);
+        // The flick pad rides on the camera and covers the view at any zoom.
+        var pad = k.Trigger2D("Flick pad", Vector2.Zero, new Vector2(40f, 40f), parent: camera.SceneObject);
         pad.Transform.LocalPosition = new Vector3(0, 0, 10);
         pad.Add(new FlickPad { game = game });
 
         var focus = k.Object("Focus", 0.8f, ViewCentreY);
-        camera.SceneObject.Add(new CameraRig { Target = focus.Transform, FollowAxes = new Vector3(1, 0, 0), Smoothing = 0.35f });
+        var rig = camera.SceneObject.Add(new CameraRig { Target = focus.Transform, FollowAxes = new Vector3(1, 1, 0), Smoothing = 0.35f });
 
         // Interface: the streak, the best, calls, the hint and the bottle chooser.
         var canvas = k.Canvas();
@@ -72,10 +71,10 @@ public static class BottleFlipScene
         Ui.Label(canvas, "Streak caption", "streak", new Vector2(0, 590), new Vector2(400, 70), 50, Colours.Of(P.Ink.Lighten(0.25f)));
         var best = Ui.Label(canvas, "Best", "Best 0", new Vector2(0, 520), new Vector2(500, 70), 52, Colours.Of(P.Primary.Darken(0.2f)), outline: Color.White);
         var message = Ui.Label(canvas, "Message", "", new Vector2(0, 300), new Vector2(1000, 120), 74, Colours.Of(P.Ink), outline: Color.White);
-        var hint = Ui.Label(canvas, "Hint", "Press on the room, drag up fast and let go", new Vector2(0, -560), new Vector2(1000, 80), 46,
+        var hint = Ui.Label(canvas, "Hint", "Press on the room, drag up fast and let go", new Vector2(0, 190), new Vector2(1000, 80), 46,
             Colours.Of(P.Ink.Lighten(0.15f)), outline: Color.White);
 
-        var bar = Ui.Panel(canvas, "Chooser", new Vector2(0, 80), new Vector2(760, 190), anchor: Ui.Bottom, pivot: Ui.Bottom,
+        var bar = Ui.Panel(canvas, "Chooser", new Vector2(0, 170), new Vector2(760, 190), anchor: Ui.Bottom, pivot: Ui.Bottom,
             color: new Color(1, 1, 1, 0.85f));
         var icons = new Image?[BottleKinds.All.Count];
         var locks = new SceneObject?[BottleKinds.All.Count];
@@ -101,6 +100,7 @@ public static class BottleFlipScene
         game.water = water;
         game.bottleSprites = sprites;
         game.focus = focus.Transform;
+        game.rig = rig;
         game.placeTemplates = places;
         game.streakText = streak;
         game.bestText = best;
