@@ -158,7 +158,7 @@ public sealed class BottleFlipGame : Component
     /// <summary>The view's half height when both places fit across it; wide jumps zoom out.</summary>
     public const float BaseHalfHeight = 4.2f;
     /// <summary>How far below the floor the view reaches, so the floor keeps its height on screen at any zoom.</summary>
-    public const float BelowFloor = 1.6f;
+    public const float BelowFloor = 2.1f;
     const float PortraitAspect = 9f / 16f, SideMargin = 0.35f;
 
     public float ViewHalfHeight()
@@ -222,7 +222,7 @@ public sealed class BottleFlipGame : Component
                 Play(BottleFlipSounds.Cheer, 0.7f);
                 Play(BottleFlipSounds.Sparkle, 0.6f);
                 if (perfectBurst != null)
-                    Instantiate(perfectBurst, new Vector3(Simulation.Bottle.BasePosition, -0.5f), Quaternion.Identity);
+                    Instantiate(perfectBurst, new Vector3(Simulation.Bottle.BasePosition + new Vector2(0, 0.3f), -0.5f), Quaternion.Identity);
                 pause = PauseAfterFlip;
                 break;
             case FlipOutcome.Short:

@@ -40,17 +40,44 @@ public sealed class FlickTracker
     {
         Add(point, time);
         Tracking = false;
-        int last = (head - 1 + Capacity) % Capacity;
-        // The oldest sample still inside the window, or the oldest there is.
-        int from = last;
-        for (int k = 1; k < count; k++)
+        Span<Vector2> p = stackalloc Vector2[Capacity];
+        Span<float> t = stackalloc float[Capacity];
+        for (int k = 0; k < count; k++)
         {
-            int i = (last - k + Capacity) % Capacity;
-            from = i;
-            if (times[last] - times[i] >= Window) break;
+            int i = (head - count + k + Capacity) % Capacity;
+            p[k] = points[i];
+            t[k] = times[i];
         }
-        float dt = times[last] - times[from];
-        return dt <= 1e-4f ? Vector2.Zero : (points[last] - points[from]) / dt;
+        // The release frame sees where the pointer stopped, some time before the frame began: read against the
+        // frame's time it makes a flick up to a frame slow. The frames before it saw the pointer moving at their own
+        // time, so the flick ends at the last of them when the drag had two.
+        int last = count - 1, moving = last;
+        while (moving > 0 && t[moving] >= time - 1e-5f) moving--;
+        if (moving >= 1) last = moving;
+        // Back to the oldest sample still inside the window, or the oldest there is.
+        int from = last;
+        while (from > 0 && t[last] - t[from] < Window) from--;
+        if (t[last] - t[from] <= 1e-4f) return Vector2.Zero;
+        // A line fitted through the window's samples: a frame drawn late moves it far less than it moves two points.
+        int n = last - from + 1;
+        float meanT = 0;
+        var meanP = Vector2.Zero;
+        for (int k = from; k <= last; k++)
+        {
+            meanT += t[k];
+            meanP += p[k];
+        }
+        meanT /= n;
+        meanP /= n;
+        float stt = 0;
+        var stp = Vector2.Zero;
+        for (int k = from; k <= last; k++)
+        {
+            float dt = t[k] - meanT;
+            stt += dt * dt;
+            stp += dt * (p[k] - meanP);
+        }
+        return stp / stt;
     }
 
     public void Cancel() => Tracking = false;

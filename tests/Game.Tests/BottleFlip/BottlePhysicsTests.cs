@@ -92,6 +92,15 @@ public class BottlePhysicsTests(ITestOutputHelper output)
         for (int i = 31; i <= 36; i++) t.Add(new Vector2(0, 0.3f + 0.25f * (i - 30)), i / 60f);
         var v = t.End(new Vector2(0, 0.3f + 0.25f * 7), 37 / 60f);
         Assert.InRange(v.Y, 14.9f, 15.1f);
+        // Let go a moment after the last frame: the release frame's point is where the pointer stopped, which would
+        // read slow against that frame's time; the frames before it give the speed.
+        t.Begin(Vector2.Zero, 0);
+        for (int i = 1; i <= 6; i++) t.Add(new Vector2(0, 0.25f * i), i / 60f);
+        v = t.End(new Vector2(0, 0.25f * 6 + 0.25f * 0.3f), 7 / 60f);
+        Assert.InRange(v.Y, 14.9f, 15.1f);
+        // A press, one move and the release read the move.
+        t.Begin(Vector2.Zero, 0);
+        Assert.InRange(t.End(new Vector2(0, 0.5f), 1 / 30f).Y, 14.9f, 15.1f);
         // A click within one frame has no path at all.
         t.Begin(Vector2.One, 1);
         Assert.Equal(Vector2.Zero, t.End(Vector2.One, 1));

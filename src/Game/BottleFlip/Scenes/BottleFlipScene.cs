@@ -21,6 +21,15 @@ public static class BottleFlipScene
     const float WallWidth = 6f, WallHeight = 10f, FloorHeight = 2f;
     static readonly Palette P = Palette.Toys;
 
+    /// <summary>Paper confetti thrown up around the bottle when it lands.</summary>
+    static readonly ParticleStyle Confetti = new()
+    {
+        Count = 44, Duration = 0.1f, Lifetime = new(0.9f, 1.5f), Speed = new(3f, 6.5f), Size = new(0.09f, 0.16f),
+        Rotation = new(0, 360), Colour = Colours.Of("#FFD54A"), Colour2 = Colours.Of("#FF5FA2"), Gravity = 1.1f, Drag = 0.7f,
+        Spread = 55f, Direction = Vector3.UnitY, SizeOverLife = new(1f, 0.8f), AlphaOverLife = new(1f, 0.6f),
+        Art = "BottleFlip/confetti", Order = 60,
+    };
+
     public static void Build(Scene scene)
     {
         var k = new SceneKit(scene);
@@ -108,7 +117,7 @@ public static class BottleFlipScene
         game.hintText = hint;
         game.chooser = icons;
         game.chooserLocks = locks;
-        game.perfectBurst = SceneKit.BurstTemplate("Perfect burst", ParticleStyle.Confetti with { Count = 40 });
+        game.perfectBurst = SceneKit.BurstTemplate("Perfect burst", Confetti);
 
         k.TopPanel();
     }
