@@ -32,8 +32,26 @@ public sealed class DesktopWindow : IDisposable
     /// logical size this way instead of being scaled up from the window.
     /// </summary>
     public Action? Redraw { get; set; }
-    public TextureCache Textures { get; } = new();
+    public TextureCache Textures { get; }
     public MeshCache Meshes { get; } = new();
+
+    /// <summary>Render textures drawn on the GPU.</summary>
+    public GpuRenderTextures RenderTextures { get; }
+
+    /// <summary>Live GPU textures, meshes, loaded sounds and render targets (the memory checks read these).</summary>
+    public ResourceCounts Resources => new(Textures.Count, Meshes.Count, Audio.Count, RenderTextures.Count);
+
+    /// <summary>A scene is going away: let go of what neither it nor the scene before it used.</summary>
+    public void EndScene()
+    {
+        RenderTextures.EndScene();
+        Textures.EndScene();
+        Meshes.EndScene();
+        Audio.EndScene();
+    }
+
+    /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    public bool InFrame => inFrame;
     public DesktopFonts Fonts { get; }
     public DesktopAudio Audio { get; }
     public LitShader Lit { get; }
@@ -43,6 +61,12 @@ public sealed class DesktopWindow : IDisposable
     public int LogicalHeight => options.LogicalHeight;
     public Letterbox Letterbox { get; private set; }
     public DesktopInputState Input { get; private set; }
+    private ClickStretch leftClicks;
+    private readonly X11ButtonPresses? presses;
+    private readonly List<int> keysTapped = [];
+
+    /// <summary>Raylib codes of the keys that went down since the last poll (a tap within one frame included).</summary>
+    public IReadOnlyList<int> KeysTapped => keysTapped;
     public long FrameCount { get; private set; }
 
     /// <summary>Seconds the last frame took, as raylib measured it (includes waiting for the frame cap).</summary>
@@ -59,11 +83,15 @@ public sealed class DesktopWindow : IDisposable
     {
         this.options = options;
         this.log = log;
+        RenderTextures = new GpuRenderTextures(this);
+        Textures = new TextureCache(RenderTextures);
         Canvas = new Canvas2D(options.LogicalHeight);
         Fonts = DesktopFonts.Load(log, fonts);
         Lit = new LitShader();
         Audio = DesktopAudio.Open(log, options.Audio);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
+        presses = X11ButtonPresses.TryOpen(out var why);
+        if (presses == null) log($"input: clicks shorter than a frame may be missed ({why})");
     }
 
     /// <summary>
@@ -80,7 +108,7 @@ public sealed class DesktopWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             throw new DesktopWindowException(
-                "no display: DISPLAY is not set. Start Squishbox from a desktop session, or under a virtual X server (xvfb-run).");
+                "no display: DISPLAY is not set. Start the game from a desktop session, or under a virtual X server (xvfb-run).");
         }
 
         // Rasterising the font is the slowest part of start-up; it needs no window, so it runs meanwhile.
@@ -150,7 +178,8 @@ public sealed class DesktopWindow : IDisposable
         if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
         inFrame = true;
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
-        Input = DesktopInput.Poll(Letterbox);
+        int downs = presses?.Drain() ?? 0;
+        Input = DesktopInput.Poll(Letterbox, ref leftClicks, Raylib.IsCursorOnScreen() ? downs : 0, keysTapped);
         if (Input.WasPressed(DesktopKeys.F11)) ToggleFullscreen();
         if (Input.WasPressed(DesktopKeys.F12)) SaveScreenshot(NextScreenshotPath());
         Audio.Update();
@@ -248,15 +277,8 @@ public sealed class DesktopWindow : IDisposable
 
     private string NextScreenshotPath()
     {
-        var dir = options.ScreenshotDirectory ?? Path.Combine(DataHome(), "squishbox", "screenshots");
-        return Path.Combine(dir, $"squishbox-{DateTime.Now:yyyyMMdd-HHmmss}-{FrameCount}.png");
-    }
-
-    private static string DataHome()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return xdg;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var dir = options.ScreenshotDirectory ?? Environment.CurrentDirectory;
+        return Path.Combine(dir, $"{options.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss}-{FrameCount}.png");
     }
 
     // Borderless fullscreen keeps the desktop's video mode, so toggling is quick and safe on any monitor.
@@ -268,7 +290,9 @@ public sealed class DesktopWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        presses?.Dispose();
         Audio.Dispose();
+        RenderTextures.Dispose();
         Lit.Dispose();
         Fonts.Dispose();
         Meshes.Dispose();
@@ -292,7 +316,8 @@ public sealed class DesktopWindow : IDisposable
             }
             catch (DesktopWindowException e)
             {
-                Console.Error.WriteLine($"squishbox: cannot open the window: {e.Message}");
+                // The program's own name (the executable's assembly) leads the line, as for its other messages.
+                Console.Error.WriteLine($"{AppDomain.CurrentDomain.FriendlyName}: cannot open the window: {e.Message}");
                 if (attempt >= 3 || !e.MayPass) return DesktopWindowException.ExitCode;
                 Thread.Sleep(500);
             }

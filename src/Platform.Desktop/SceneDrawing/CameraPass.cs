@@ -8,7 +8,11 @@ namespace Squishbox.Platform.Desktop.SceneDrawing;
 /// <summary>
 /// Draws the world through every camera: first the cameras that draw into a render texture, then the screen
 /// cameras by depth. For each camera it clears the background, sorts what the camera sees into a
-/// <see cref="CameraView"/> once, and runs the camera passes over it (meshes, then sprites, particles and lines).
+/// <see cref="CameraView"/> once, and runs the camera passes over it (opaque meshes, then sprites, particles,
+/// lines and see-through meshes in one list by sorting order).
+///
+/// See-through meshes write no depth, so they must be drawn in the sorted list with the sprites: drawn in a pass
+/// of their own before the sprites, a 2D scene's backdrop and plate sprites painted over the slime on them.
 ///
 /// The scene's camera space is left-handed (x right, y up, z forward) while GL's is right-handed, so the whole
 /// world is mirrored in x on its way to raylib (camera, meshes, lights, quads alike) and the front-face winding
@@ -20,12 +24,15 @@ public sealed class CameraPass : IRenderPass
     private readonly List<PCamera> cameras = new();
     private readonly List<PCamera> textureCameras = new();
     private readonly List<PointLight> points = new();
-    private readonly Dictionary<RenderTexture, RenderTarget> targets = new(ReferenceEqualityComparer.Instance);
     private CameraView? view;
 
     private static readonly Comparison<(MeshRenderer r, float depth)> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
+    // Order, then see-through meshes (far to near) before the flat drawables of that order, then creation.
     private static readonly Comparison<SortedItem> BySorting = static (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
+        a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.IsMesh != b.IsMesh ? (a.IsMesh ? -1 : 1)
+        : a.IsMesh && a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+        : a.Id.CompareTo(b.Id);
     private static readonly Comparison<PCamera> ByDepth = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
 
@@ -63,30 +70,24 @@ public sealed class CameraPass : IRenderPass
             if (c.TargetTexture is { IsCreated: true }) textureCameras.Add(c);
         if (textureCameras.Count == 0) return;
         textureCameras.Sort(ByDepth);
+        var device = frame.Window.RenderTextures;
         for (int i = 0; i < textureCameras.Count; i++)
         {
             var cam = textureCameras[i];
             var rt = cam.TargetTexture!;
-            if (!targets.TryGetValue(rt, out var gpu) || gpu.Width != rt.Width || gpu.Height != rt.Height)
-            {
-                gpu?.Dispose();
-                targets[rt] = gpu = new RenderTarget(rt.Width, rt.Height);
-            }
+            var gpu = device.Attach(rt);
             gpu.Begin();
             if (cam.ClearFlags != CameraClearFlags.SolidColor) ClearDepth();
             DrawCamera(frame, cam, first: true, rt.Width, rt.Height, intoTexture: true);
             gpu.End();
-            // Game code reads these pixels and any material may show the texture, so they go back to the CPU copy.
-            gpu.ReadPixels(rt.Texture.Pixels);
-            rt.Texture.MarkChanged();
+            // The picture stays on the GPU: materials show it from there, and a read of its pixels fetches it.
+            device.Drawn(rt);
         }
         frame.Window.BeginScreen();
     }
 
     public void OnSceneUnloading(Scene scene)
     {
-        foreach (var t in targets.Values) t.Dispose();
-        targets.Clear();
         for (int i = 0; i < passes.Count; i++) passes[i].OnSceneUnloading(scene);
     }
 
@@ -96,11 +97,14 @@ public sealed class CameraPass : IRenderPass
         if (cam.ClearFlags == CameraClearFlags.SolidColor)
         {
             var r = cam.PixelRect;
+            var fill = new Vector4(bg.R, bg.G, bg.B, 1f);
             if (r.X <= 0 && r.Y <= 0 && r.Width >= width && r.Height >= height)
-                Raylib.ClearBackground(Canvas2D.ToColor(new Vector4(bg.R, bg.G, bg.B, 1f)));
+                Raylib.ClearBackground(Canvas2D.ToColor(fill));
             else
             {
-                new Canvas2D(height).Rect(r.Min, r.Size, new Vector4(bg.R, bg.G, bg.B, 1f));
+                // A texture is drawn top row first (see GpuRenderTextures): there the y-up numbers go in as they are.
+                if (intoTexture) Raylib.DrawRectangleV(r.Min, r.Size, Canvas2D.ToColor(fill));
+                else new Canvas2D(height).Rect(r.Min, r.Size, fill);
                 ClearDepth();
             }
         }
@@ -117,7 +121,7 @@ public sealed class CameraPass : IRenderPass
         var t = cam.Transform;
         var pos = t.Position;
         float fov = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView;
-        window.Lit.Begin(Draw3D.M(pos), Draw3D.M(pos + t.Forward), Draw3D.M(t.Up), fov, cam.Orthographic);
+        window.Lit.Begin(Draw3D.M(pos), Draw3D.M(pos + t.Forward), Draw3D.M(t.Up), fov, cam.Orthographic, flipY: intoTexture);
         SetLights(window, frame.World);
         for (int i = 0; i < passes.Count; i++) passes[i].Draw(v);
         window.Lit.End();
@@ -137,7 +141,11 @@ public sealed class CameraPass : IRenderPass
                 case MeshRenderer mr when mr.Mesh != null:
                     var mat = mr.DrawMaterial;
                     if (mat != null && mat.IsTransparent)
-                        v.Transparent.Add((mr, cam.WorldToCameraSpace(mr.Bounds.Center).Z));
+                    {
+                        float depth = cam.WorldToCameraSpace(mr.Bounds.Center).Z;
+                        v.Transparent.Add((mr, depth));
+                        v.Items.Add(new SortedItem(mr, mr.SortingOrder, mr.SceneObject.Id, isMesh: true, depth));
+                    }
                     else v.Opaque.Add(mr);
                     break;
                 case SpriteRenderer sr when sr.Sprite != null:
