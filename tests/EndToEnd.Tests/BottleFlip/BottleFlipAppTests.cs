@@ -39,21 +39,24 @@ public partial class BottleFlipAppTests : IDisposable
     [DisplayFact]
     public void From_the_hub_a_real_flick_lands_on_the_table_and_a_wild_one_falls()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
-        var (hubButton, play, bottle) = Layout();
+        Needs.Xdotool();
+        (Vector2 hubButton, Vector2 play, Vector2 bottle) layout;
+        using (InProcessWindows.GameState()) layout = Layout();
+        var (hubButton, play, bottle) = layout;
 
         using var app = new AppProcess(["--data-dir", data, "--window", $"{WindowWidth}x{WindowHeight}", "--scene", GameCatalogue.Hub]);
-        var window = Xdo("search", "--sync", "--pid", I(app.Id)).Split('\n')[0];
+        var window = app.Window;
+        var x = app.Display;
         Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
         Thread.Sleep(1000);
-        hubButton = ScrollIntoView(window, hubButton);
-        Click(window, hubButton);
+        hubButton = ScrollIntoView(x, window, hubButton);
+        Click(x, window, hubButton);
         Assert.NotNull(app.WaitFor($"scene loaded: \"{GameCatalogue.BottleFlipTitle}\"", Timeout));
         Thread.Sleep(800);
-        Click(window, play);
+        Click(x, window, play);
         Assert.NotNull(app.WaitFor($"scene loaded: \"{BottleFlipScene.Name}\"", Timeout));
         Thread.Sleep(1500);
-        var standing = Screenshot(app, window, "bottleflip-1-standing.png");
+        var standing = Screenshot(app, x, window, "bottleflip-1-standing.png");
         Assert.True(WaterPixels(standing) > 400, "no bottle on the stool");
 
         // Up to ten tries to land, each aimed by how the game read the flicks so far (the mean of what it read over
@@ -65,10 +68,10 @@ public partial class BottleFlipAppTests : IDisposable
         for (int attempt = 0; attempt < 10 && landed == null; attempt++)
         {
             app.Skip();
-            Flick(window, bottle, gesture);
+            Flick(x, window, bottle, gesture);
             var flick = app.WaitFor("bottle flip: flick", Timeout);
             Assert.NotNull(flick);
-            if (attempt == 0) flightShot = Screenshot(app, window, "bottleflip-2-flight.png", skip: false);
+            if (attempt == 0) flightShot = Screenshot(app, x, window, "bottleflip-2-flight.png", skip: false);
             var outcome = OutcomeLine().Match(app.WaitFor("bottle flip: ", Timeout) ?? "");
             Assert.True(outcome.Success, app.Transcript);
             if (outcome.Groups[1].Value is "Flip" or "CapFlip") landed = outcome;
@@ -84,23 +87,23 @@ public partial class BottleFlipAppTests : IDisposable
         Assert.True(landed != null, "no real flick landed in ten tries:\n" + string.Join('\n', app.Lines.Where(l => l.Contains("bottle flip"))));
         Assert.Equal("1", landed!.Groups[2].Value);
         Thread.Sleep(300);
-        var landing = Screenshot(app, window, "bottleflip-3-landed.png");
+        var landing = Screenshot(app, x, window, "bottleflip-3-landed.png");
         Assert.True(WaterPixels(landing) > 400, "no bottle after the landing");
         Assert.True(WaterPixels(flightShot!) > 200, "no bottle in flight");
 
         // A wild flick from the table falls and ends the streak; the best stays.
         Thread.Sleep(1200);
         app.Skip();
-        Flick(window, bottle, new Vector2(9.5f, 24f));
+        Flick(x, window, bottle, new Vector2(9.5f, 24f));
         var fall = OutcomeLine().Match(app.WaitFor("bottle flip: Fell", Timeout) ?? "");
         Assert.True(fall.Success, app.Transcript);
         Assert.Equal("0", fall.Groups[2].Value);
         Assert.Equal("1", fall.Groups[3].Value);
         Thread.Sleep(400);
-        Screenshot(app, window, "bottleflip-4-fallen.png");
+        Screenshot(app, x, window, "bottleflip-4-fallen.png");
 
         for (int i = 0; i < 3 && app.WaitFor("bye", TimeSpan.FromSeconds(1.5)) == null; i++)
-            Xdo("windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
+            x.Xdotool("windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
         Assert.Equal(0, app.WaitForExit(Timeout));
         File.WriteAllLines(Path.Combine(Squishbox.EndToEnd.Tests.BallGames.SceneWindow.ArtifactDir(), "bottleflip-throws.txt"),
             app.Lines.Where(l => l.Contains("bottle flip") || l.Contains("frame time")));
@@ -128,9 +131,9 @@ public partial class BottleFlipAppTests : IDisposable
     }
 
     /// <summary>Press on the bottle, drag at the flick's speed for about a tenth of a second and let go while moving.</summary>
-    private static void Flick(string window, Vector2 from, Vector2 flick)
+    private static void Flick(XDisplay x, string window, Vector2 from, Vector2 flick)
     {
-        using var pointer = new XTestPointer(window);
+        using var pointer = new XTestPointer(x, window);
         // Flick units are world units of the ten-unit-high portrait view, per second.
         var velocity = flick * (Engine.LogicalHeight / 10f);
         var clock = Stopwatch.StartNew();
@@ -160,7 +163,7 @@ public partial class BottleFlipAppTests : IDisposable
     }
 
     /// <summary>The hub's cards scroll: slow drags (no fling) bring a card below the fold up to the middle.</summary>
-    private static Vector2 ScrollIntoView(string window, Vector2 card)
+    private static Vector2 ScrollIntoView(XDisplay x, string window, Vector2 card)
     {
         while (card.Y < 400)
         {
@@ -169,20 +172,20 @@ public partial class BottleFlipAppTests : IDisposable
             var args = new List<string>(Move(window, from)) { "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
             for (int k = 1; k <= 20; k++) args.AddRange([.. Move(window, from + new Vector2(0, by * k / 20f)), "sleep", "0.03"]);
             args.AddRange(["sleep", "0.4", "mouseup", "1", "sleep", "0.5"]);
-            Xdo([.. args]);
+            x.Xdotool([.. args]);
             card += new Vector2(0, by);
         }
         return card;
     }
 
-    private static void Click(string window, Vector2 logical) =>
-        Xdo([.. Move(window, logical), "sleep", "0.1", "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
+    private static void Click(XDisplay x, string window, Vector2 logical) =>
+        x.Xdotool([.. Move(window, logical), "sleep", "0.1", "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
 
     /// <summary>F12 in the real window; the saved frame is copied to the artifacts folder and its path returned.</summary>
-    private static string Screenshot(AppProcess app, string window, string name, bool skip = true)
+    private static string Screenshot(AppProcess app, XDisplay x, string window, string name, bool skip = true)
     {
         if (skip) app.Skip();
-        Xdo("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.05", "keyup", "F12");
+        x.Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.05", "keyup", "F12");
         var line = app.WaitFor("screenshot: ", Timeout);
         Assert.NotNull(line);
         var saved = line![(line.IndexOf("screenshot: ", StringComparison.Ordinal) + "screenshot: ".Length)..].Trim();
@@ -210,16 +213,6 @@ public partial class BottleFlipAppTests : IDisposable
         {
             Raylib_cs.Raylib.UnloadImage(image);
         }
-    }
-
-    private static string Xdo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output.Trim();
     }
 
     private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);

@@ -13,20 +13,16 @@ internal sealed class XTestPointer : IDisposable
     private readonly IntPtr display;
     private readonly int originX, originY;
 
-    public XTestPointer(string windowId)
+    public XTestPointer(XDisplay x, string windowId)
     {
-        display = XOpenDisplay(IntPtr.Zero);
-        if (display == IntPtr.Zero) throw new InvalidOperationException("no X display");
+        display = XOpenDisplay(x.Name);
+        if (display == IntPtr.Zero) throw new InvalidOperationException($"cannot open X display {x.Name}");
         // Window-relative points become screen points from the window's place on the screen.
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "getwindowgeometry", "--shell", windowId }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        foreach (var line in p.StandardOutput.ReadToEnd().Split('\n'))
+        foreach (var line in x.Xdotool("getwindowgeometry", "--shell", windowId).Split('\n'))
         {
             if (line.StartsWith("X=", StringComparison.Ordinal)) originX = int.Parse(line[2..], CultureInfo.InvariantCulture);
             if (line.StartsWith("Y=", StringComparison.Ordinal)) originY = int.Parse(line[2..], CultureInfo.InvariantCulture);
         }
-        p.WaitForExit();
     }
 
     public void MoveTo(float x, float y)
@@ -53,8 +49,8 @@ internal sealed class XTestPointer : IDisposable
         if (display != IntPtr.Zero) XCloseDisplay(display);
     }
 
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPStr)] string name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
