@@ -88,12 +88,7 @@ public sealed class FlipSimulation
     public void StandOn(int index)
     {
         Current = index;
-        Bottle.Surfaces.Clear();
-        Bottle.Surfaces.Add(Floor);
-        foreach (var s in SurfacesOf(index)) Bottle.Surfaces.Add(s);
-        var target = SurfacesOf(index + 1);
-        foreach (var s in target) Bottle.Surfaces.Add(s);
-        Target = target[0];
+        TakeSurfaces();
         var top = SurfacesOf(index)[0];
         Bottle.PlaceUpright(new Vector2((top.Min.X + top.Max.X) / 2f, top.Max.Y));
         Judge.Reset();
@@ -103,15 +98,21 @@ public sealed class FlipSimulation
     public void Advance()
     {
         Current++;
+        TakeSurfaces();
+        Judge.Reset();
+        // Places left behind are forgotten.
+        surfaces.Remove(Current - 2);
+    }
+
+    /// <summary>The bottle meets the floor, the place it stands on and the next one, whose top is the target.</summary>
+    void TakeSurfaces()
+    {
         Bottle.Surfaces.Clear();
         Bottle.Surfaces.Add(Floor);
         foreach (var s in SurfacesOf(Current)) Bottle.Surfaces.Add(s);
         var target = SurfacesOf(Current + 1);
         foreach (var s in target) Bottle.Surfaces.Add(s);
         Target = target[0];
-        Judge.Reset();
-        // Places left behind are forgotten.
-        surfaces.Remove(Current - 2);
     }
 
     public void Throw(Vector2 flick, float spinScale = 1f)
