@@ -101,6 +101,7 @@ public sealed class BottleFlipGame : Component
         if (Phase is State.Flying or State.Called) return;
         if (!FlickThrow.IsThrow(flick))
         {
+            Engine.Log.Info(FormattableString.Invariant($"bottle flip: flick ({flick.X:F1}, {flick.Y:F1}) is no throw"));
             Show("Flick it up: drag up and let go", 1.4f);
             Phase = State.Ready;
             return;

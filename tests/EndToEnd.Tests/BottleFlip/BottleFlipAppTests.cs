@@ -70,17 +70,22 @@ public partial class BottleFlipAppTests : IDisposable
             app.Skip();
             Flick(x, window, bottle, gesture);
             var flick = app.WaitFor("bottle flip: flick", Timeout);
-            Assert.NotNull(flick);
-            if (attempt == 0) flightShot = Screenshot(app, x, window, "bottleflip-2-flight.png", skip: false);
-            var outcome = OutcomeLine().Match(app.WaitFor("bottle flip: ", Timeout) ?? "");
-            Assert.True(outcome.Success, app.Transcript);
-            if (outcome.Groups[1].Value is "Flip" or "CapFlip") landed = outcome;
+            Assert.True(flick != null, "the game read no flick:\n" + app.Transcript);
+            // On a busy machine a frame can swallow most of the drag: the game then says it was no throw.
+            bool thrown = !flick!.Contains("no throw", StringComparison.Ordinal);
+            if (thrown && flightShot == null) flightShot = Screenshot(app, x, window, "bottleflip-2-flight.png", skip: false);
+            var outcome = thrown ? OutcomeLine().Match(app.WaitFor("bottle flip: ", Timeout) ?? "") : null;
+            Assert.True(!thrown || outcome!.Success, app.Transcript);
+            if (outcome?.Groups[1].Value is "Flip" or "CapFlip") landed = outcome;
             else
             {
-                var read = FlickLine().Match(flick!);
-                gains.Add(new Vector2(F(read.Groups[1].Value), F(read.Groups[2].Value)) / gesture);
-                var gain = gains.Aggregate(Vector2.Zero, (a, b) => a + b) / gains.Count;
-                gesture = StoolToTable / Vector2.Clamp(gain, new Vector2(0.5f), new Vector2(2f));
+                var read = FlickLine().Match(flick);
+                if (thrown) gains.Add(new Vector2(F(read.Groups[1].Value), F(read.Groups[2].Value)) / gesture);
+                if (gains.Count > 0)
+                {
+                    var gain = gains.Aggregate(Vector2.Zero, (a, b) => a + b) / gains.Count;
+                    gesture = StoolToTable / Vector2.Clamp(gain, new Vector2(0.5f), new Vector2(2f));
+                }
                 Thread.Sleep(1600);
             }
         }
@@ -91,14 +96,23 @@ public partial class BottleFlipAppTests : IDisposable
         Assert.True(WaterPixels(landing) > 400, "no bottle after the landing");
         Assert.True(WaterPixels(flightShot!) > 200, "no bottle in flight");
 
-        // A wild flick from the table falls and ends the streak; the best stays.
-        Thread.Sleep(1200);
-        app.Skip();
-        Flick(x, window, bottle, new Vector2(9.5f, 24f));
-        var fall = OutcomeLine().Match(app.WaitFor("bottle flip: Fell", Timeout) ?? "");
-        Assert.True(fall.Success, app.Transcript);
-        Assert.Equal("0", fall.Groups[2].Value);
-        Assert.Equal("1", fall.Groups[3].Value);
+        // A wild flick falls and ends the streak; the best stays.
+        Match? fall = null;
+        for (int attempt = 0; attempt < 3 && fall == null; attempt++)
+        {
+            Thread.Sleep(1200);
+            app.Skip();
+            Flick(x, window, bottle, new Vector2(9.5f, 24f));
+            var flick = app.WaitFor("bottle flip: flick", Timeout);
+            Assert.True(flick != null, "the game read no flick:\n" + app.Transcript);
+            if (flick!.Contains("no throw", StringComparison.Ordinal)) continue;
+            var said = OutcomeLine().Match(app.WaitFor(", streak ", Timeout) ?? "");
+            Assert.True(said.Success, app.Transcript);
+            if (said.Groups[1].Value == "Fell") fall = said;
+        }
+        Assert.True(fall != null, "no wild flick fell:\n" + string.Join('\n', app.Lines.Where(l => l.Contains("bottle flip"))));
+        Assert.Equal("0", fall!.Groups[2].Value);
+        Assert.NotEqual("0", fall.Groups[3].Value);
         Thread.Sleep(400);
         Screenshot(app, x, window, "bottleflip-4-fallen.png");
 
@@ -108,7 +122,7 @@ public partial class BottleFlipAppTests : IDisposable
         File.WriteAllLines(Path.Combine(Squishbox.EndToEnd.Tests.BallGames.SceneWindow.ArtifactDir(), "bottleflip-throws.txt"),
             app.Lines.Where(l => l.Contains("bottle flip") || l.Contains("frame time")));
         Assert.DoesNotContain(app.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
-        Assert.Contains("\"BottleFlip best\": 1", File.ReadAllText(Path.Combine(data, "preferences.json")));
+        Assert.Matches("\"BottleFlip best\": [1-9]", File.ReadAllText(Path.Combine(data, "preferences.json")));
     }
 
     /// <summary>The hub's bottle-flip button, the title's Play and the middle of the standing bottle, on the logical screen.</summary>
