@@ -142,6 +142,25 @@ public static class Ui
     }
 
     /// <summary>
+    /// A horizontal slider from 0 to 1: a pale pill track, a fill in the palette's primary up to the value and a
+    /// round handle. Hook <see cref="Platform.UI.Slider.OnValueChanged"/> for what it sets.
+    /// </summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 position, Vector2 size, float value, Palette? palette = null,
+        Vector2? anchor = null)
+    {
+        var track = Pill(parent, name, position, size, Palette.Shell, new Color(0.93f, 0.9f, 0.98f, 1f), anchor);
+        var fill = Pill(track.SceneObject, name + " fill", Vector2.Zero, size, palette);
+        fill.RaycastTarget = false;
+        var fillRt = RectTransform.Of(fill.SceneObject).Stretch();
+        float knob = size.Y * 1.5f;
+        var handle = Image(track.SceneObject, name + " handle", Pictures.Ui("ui/button_round", (int)knob, (int)knob, palette),
+            Vector2.Zero, new Vector2(knob, knob), anchor: Left, raycast: false);
+        var slider = track.SceneObject.Add(new Slider { TargetGraphic = track, FillRect = fillRt, HandleRect = handle.RectTransform, PressedColor = Pressed });
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    /// <summary>
     /// The top panel every toy scene has: home at the top left, restart at the top right (unless
     /// <paramref name="restart"/> is false), run by <see cref="Shell.TopPanelController"/>, which also shows the
     /// banner and takes Escape as the way home. Without <paramref name="parent"/> it gets a canvas of its own above
