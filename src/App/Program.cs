@@ -13,6 +13,10 @@ public static class Program
 {
     private const int BadArguments = 2;
 
+    // What the platform knows only from here: the product's name and identifier.
+    private const string ProductName = "Squishbox";
+    private const string Identifier = "com.squishbox.antistress";
+
     public static int Main(string[] args)
     {
         if (!AppOptions.TryParse(args, out var options, out var error))
@@ -62,13 +66,15 @@ public static class Program
         if (options.DebugSpeed != 1) log.Info(FormattableString.Invariant($"debug: the game clock runs {options.DebugSpeed}x as fast"));
         var windowOptions = new DesktopWindowOptions
         {
+            Title = ProductName,
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
-            Audio = !options.Mute,
+            Audio = !options.Mute && Environment.GetEnvironmentVariable("SQUISHBOX_AUDIO") != "off",
             // Frame timing runs uncapped (SQUISHBOX_FPS=0) to see what a frame really costs.
             TargetFps = int.TryParse(Environment.GetEnvironmentVariable("SQUISHBOX_FPS"), out var fps) ? fps : 60,
             ScreenshotDirectory = Path.Combine(dataDir, "screenshots"),
+            ScreenshotPrefix = "squishbox",
             Log = m => log.Info($"desktop: {m}"),
         };
         var clock = new StopwatchClock();
@@ -95,7 +101,7 @@ public static class Program
                 engine = new Engine(catalogue.Scenes, log, gameClock, seed: Environment.TickCount);
                 engine.Input.Source = new DesktopInputSource(window);
                 EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
-                    new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), version);
+                    new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), new DesktopApplication(Identifier, version));
                 EngineSetup.InstallStandardSystems(engine);
                 if (engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
                 engine.AddSystem(new SceneRenderer(window));

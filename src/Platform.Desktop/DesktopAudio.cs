@@ -46,7 +46,6 @@ public sealed class DesktopAudio : IDisposable
     {
         var audio = new DesktopAudio(log);
         string? why = !enabled ? "audio switched off"
-            : Environment.GetEnvironmentVariable("SQUISHBOX_AUDIO") == "off" ? "SQUISHBOX_AUDIO=off"
             : !AnyOutputLikely() ? "no sound card or sound server found"
             : null;
         if (why == null)

@@ -2,16 +2,14 @@ using Squishbox.Platform.Audio;
 
 namespace Squishbox.Platform.Desktop;
 
-/// <summary>The engine's audio output over <see cref="DesktopAudio"/>; silent but still recording when there is no device.</summary>
+/// <summary>The engine's audio output over <see cref="DesktopAudio"/>; silent (clips timed, not heard) when there is no device.</summary>
 public sealed class DesktopAudioOutput(DesktopAudio audio, Func<double> clock) : IAudioOutput
 {
-    private readonly List<string> played = [];
-    private readonly RecordingAudioOutput silent = new(clock);
+    private readonly SilentAudioOutput silent = new(clock);
     private float master = 1f;
     private bool muted;
 
     public bool IsAvailable => audio.Available;
-    public IReadOnlyList<string> Played => played;
 
     public float MasterVolume
     {
@@ -29,7 +27,6 @@ public sealed class DesktopAudioOutput(DesktopAudio audio, Func<double> clock) :
 
     public IVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
-        played.Add(clip.Name);
         if (!audio.Available) return silent.Play(clip, volume, pitch, loop);
         return new Voice(audio, audio.Play(clip, volume, pitch, loop));
     }

@@ -80,7 +80,7 @@ public sealed class DesktopWindow : IDisposable
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
             throw new DesktopWindowException(
-                "no display: DISPLAY is not set. Start Squishbox from a desktop session, or under a virtual X server (xvfb-run).");
+                "no display: DISPLAY is not set. Start the game from a desktop session, or under a virtual X server (xvfb-run).");
         }
 
         // Rasterising the font is the slowest part of start-up; it needs no window, so it runs meanwhile.
@@ -248,15 +248,8 @@ public sealed class DesktopWindow : IDisposable
 
     private string NextScreenshotPath()
     {
-        var dir = options.ScreenshotDirectory ?? Path.Combine(DataHome(), "squishbox", "screenshots");
-        return Path.Combine(dir, $"squishbox-{DateTime.Now:yyyyMMdd-HHmmss}-{FrameCount}.png");
-    }
-
-    private static string DataHome()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg)) return xdg;
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        var dir = options.ScreenshotDirectory ?? Environment.CurrentDirectory;
+        return Path.Combine(dir, $"{options.ScreenshotPrefix}-{DateTime.Now:yyyyMMdd-HHmmss}-{FrameCount}.png");
     }
 
     // Borderless fullscreen keeps the desktop's video mode, so toggling is quick and safe on any monitor.
@@ -292,7 +285,8 @@ public sealed class DesktopWindow : IDisposable
             }
             catch (DesktopWindowException e)
             {
-                Console.Error.WriteLine($"squishbox: cannot open the window: {e.Message}");
+                // The program's own name (the executable's assembly) leads the line, as for its other messages.
+                Console.Error.WriteLine($"{AppDomain.CurrentDomain.FriendlyName}: cannot open the window: {e.Message}");
                 if (attempt >= 3 || !e.MayPass) return DesktopWindowException.ExitCode;
                 Thread.Sleep(500);
             }

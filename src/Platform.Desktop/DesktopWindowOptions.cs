@@ -2,7 +2,8 @@ namespace Squishbox.Platform.Desktop;
 
 public sealed record DesktopWindowOptions
 {
-    public string Title { get; init; } = "Squishbox";
+    /// <summary>The window's title; the App gives the product name.</summary>
+    public string Title { get; init; } = "";
 
     /// <summary>Window size in pixels; 0 fits a portrait window to the desktop.</summary>
     public int Width { get; init; }
@@ -19,8 +20,11 @@ public sealed record DesktopWindowOptions
     public bool Fullscreen { get; init; }
     public bool Audio { get; init; } = true;
 
-    /// <summary>Where F12 writes its PNGs; defaults to the user's data folder.</summary>
+    /// <summary>Where F12 writes its PNGs; the working directory when not given (the App passes its data folder).</summary>
     public string? ScreenshotDirectory { get; init; }
+
+    /// <summary>Start of the F12 file names, before the date and the frame number.</summary>
+    public string ScreenshotPrefix { get; init; } = "screenshot";
 
     /// <summary>Backend messages (audio state, font, screenshots); defaults to standard error.</summary>
     public Action<string>? Log { get; init; }

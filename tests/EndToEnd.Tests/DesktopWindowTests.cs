@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Squishbox.EndToEnd.Tests;
@@ -65,15 +64,16 @@ public class DesktopWindowTests
     [DisplayFact]
     public void Real_clicks_arrive_in_logical_pixels_and_escape_is_left_to_the_game()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
+        Needs.Xdotool();
         using var smoke = new SmokeProcess(["--stay", "--size", "540x960"]);
         Assert.NotNull(smoke.WaitFor("first-frame-ms", Timeout));
-        var window = Run("xdotool", "search", "--sync", "--pid", smoke.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[0];
+        var x = smoke.Display!;
+        var window = x.WindowOf(smoke.Id);
         // 540×960 shows the 1080×1920 screen at half size, no bars: (135, 240) from the top-left is (270, 1440) y-up.
         // Held for a few frames: a press and release inside one frame is not seen as a press, as with any real mouse.
-        Run("xdotool", "mousemove", "--window", window, "135", "240", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+        x.Xdotool("mousemove", "--window", window, "135", "240", "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
         Assert.Equal("270 1440", smoke.WaitFor("click", Timeout));
-        Run("xdotool", "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
+        x.Xdotool("windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.1", "keyup", "Escape");
         Assert.Equal(0, smoke.WaitForExit(Timeout));
     }
 
@@ -84,7 +84,7 @@ public class DesktopWindowTests
         {
             env.Remove("DISPLAY");
             env.Remove("WAYLAND_DISPLAY");
-        });
+        }, noDisplay: true);
         Assert.Equal(3, smoke.WaitForExit(Timeout));
         Assert.Contains("no display", smoke.StandardError);
     }
@@ -93,16 +93,5 @@ public class DesktopWindowTests
     {
         int d = Math.Abs(expected.R - actual.R) + Math.Abs(expected.G - actual.G) + Math.Abs(expected.B - actual.B);
         Assert.True(d <= 6, $"expected {expected}, got {actual}");
-    }
-
-    private static string Run(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{file} {string.Join(' ', args)} failed");
-        return output.Trim();
     }
 }

@@ -7,12 +7,17 @@ namespace Squishbox.EndToEnd.Tests;
 internal sealed class SmokeProcess : IDisposable
 {
     private readonly Process process;
+    private readonly XDisplay? owned;
     private readonly BlockingCollection<string> lines = [];
     private readonly List<string> all = [];
     private readonly System.Text.StringBuilder stderr = new();
 
-    public SmokeProcess(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null)
+    /// <summary>The display it runs on: its own unless one is given (or none, when <paramref name="noDisplay"/>).</summary>
+    public XDisplay? Display { get; }
+
+    public SmokeProcess(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, XDisplay? display = null, bool noDisplay = false)
     {
+        Display = noDisplay ? null : display ?? (owned = XDisplay.Start());
         var dll = Path.Combine(AppContext.BaseDirectory, "Squishbox.DesktopSmoke.dll");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -23,6 +28,7 @@ internal sealed class SmokeProcess : IDisposable
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["SQUISHBOX_AUDIO"] = "off";
+        Display?.Apply(psi);
         environment?.Invoke(psi.Environment);
         process = Process.Start(psi)!;
         process.OutputDataReceived += (_, e) =>
@@ -73,5 +79,6 @@ internal sealed class SmokeProcess : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
+        owned?.Dispose();
     }
 }

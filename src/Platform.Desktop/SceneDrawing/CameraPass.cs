@@ -8,7 +8,11 @@ namespace Squishbox.Platform.Desktop.SceneDrawing;
 /// <summary>
 /// Draws the world through every camera: first the cameras that draw into a render texture, then the screen
 /// cameras by depth. For each camera it clears the background, sorts what the camera sees into a
-/// <see cref="CameraView"/> once, and runs the camera passes over it (meshes, then sprites, particles and lines).
+/// <see cref="CameraView"/> once, and runs the camera passes over it (opaque meshes, then sprites, particles,
+/// lines and see-through meshes in one list by sorting order).
+///
+/// See-through meshes write no depth, so they must be drawn in the sorted list with the sprites: drawn in a pass
+/// of their own before the sprites, a 2D scene's backdrop and plate sprites painted over the slime on them.
 ///
 /// The scene's camera space is left-handed (x right, y up, z forward) while GL's is right-handed, so the whole
 /// world is mirrored in x on its way to raylib (camera, meshes, lights, quads alike) and the front-face winding
@@ -24,8 +28,12 @@ public sealed class CameraPass : IRenderPass
     private CameraView? view;
 
     private static readonly Comparison<(MeshRenderer r, float depth)> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
+    // Order, then see-through meshes (far to near) before the flat drawables of that order, then creation.
     private static readonly Comparison<SortedItem> BySorting = static (a, b) =>
-        a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Id.CompareTo(b.Id);
+        a.Order != b.Order ? a.Order.CompareTo(b.Order)
+        : a.IsMesh != b.IsMesh ? (a.IsMesh ? -1 : 1)
+        : a.IsMesh && a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+        : a.Id.CompareTo(b.Id);
     private static readonly Comparison<PCamera> ByDepth = static (a, b) =>
         a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.SceneObject.Id.CompareTo(b.SceneObject.Id);
 
@@ -137,7 +145,11 @@ public sealed class CameraPass : IRenderPass
                 case MeshRenderer mr when mr.Mesh != null:
                     var mat = mr.DrawMaterial;
                     if (mat != null && mat.IsTransparent)
-                        v.Transparent.Add((mr, cam.WorldToCameraSpace(mr.Bounds.Center).Z));
+                    {
+                        float depth = cam.WorldToCameraSpace(mr.Bounds.Center).Z;
+                        v.Transparent.Add((mr, depth));
+                        v.Items.Add(new SortedItem(mr, mr.SortingOrder, mr.SceneObject.Id, isMesh: true, depth));
+                    }
                     else v.Opaque.Add(mr);
                     break;
                 case SpriteRenderer sr when sr.Sprite != null:

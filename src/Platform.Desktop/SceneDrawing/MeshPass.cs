@@ -4,25 +4,23 @@ using PColor = Squishbox.Platform.Color;
 
 namespace Squishbox.Platform.Desktop.SceneDrawing;
 
-/// <summary>The camera's meshes through the lit shader: opaque ones first, then see-through ones far to near.</summary>
+/// <summary>The camera's opaque meshes through the lit shader (see-through ones are drawn in order by <see cref="SpritePass"/>).</summary>
 public sealed class MeshPass : ICameraPass
 {
     public int Order => 100;
 
     public void Draw(CameraView view)
     {
-        if (!view.HasMeshes) return;
+        if (view.Opaque.Count == 0) return;
         var window = view.Frame.Window;
         Gl.FrontFace(Gl.Cw);
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawMesh(window, opaque[i], false);
-        var transparent = view.Transparent;
-        for (int i = 0; i < transparent.Count; i++) DrawMesh(window, transparent[i].Renderer, true);
         Rlgl.DrawRenderBatchActive();
         Gl.FrontFace(Gl.Ccw);
     }
 
-    private static void DrawMesh(DesktopWindow window, MeshRenderer mr, bool transparentPass)
+    internal static void DrawMesh(DesktopWindow window, MeshRenderer mr, bool transparentPass)
     {
         var mesh = mr.Mesh!;
         var mat = mr.DrawMaterial;

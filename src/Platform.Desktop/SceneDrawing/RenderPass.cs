@@ -77,10 +77,11 @@ public sealed class CameraView
     /// <summary>Meshes without transparency, in the order the world lists them.</summary>
     public List<MeshRenderer> Opaque { get; } = new();
 
-    /// <summary>See-through meshes with their depth from the camera, far to near.</summary>
+    /// <summary>See-through meshes with their depth from the camera, far to near (drawn from <see cref="Items"/>).</summary>
     public List<(MeshRenderer Renderer, float Depth)> Transparent { get; } = new();
 
-    /// <summary>Sprites, particle systems and lines by sorting order, then creation.</summary>
+    /// <summary>Sprites, particle systems, lines and see-through meshes by sorting order (within one order the
+    /// meshes first, far to near), then creation.</summary>
     public List<SortedItem> Items { get; } = new();
 
     public bool HasMeshes => Opaque.Count > 0 || Transparent.Count > 0;
@@ -93,10 +94,12 @@ public sealed class CameraView
     }
 }
 
-/// <summary>A 2D-sorted drawable: a sprite, a particle system or a line.</summary>
-public readonly struct SortedItem(Component component, int order, long id)
+/// <summary>A sorted drawable: a sprite, a particle system, a line or a see-through mesh (with its depth).</summary>
+public readonly struct SortedItem(Component component, int order, long id, bool isMesh = false, float depth = 0f)
 {
     public readonly Component Component = component;
     public readonly int Order = order;
     public readonly long Id = id;
+    public readonly bool IsMesh = isMesh;
+    public readonly float Depth = depth;
 }

@@ -8,8 +8,8 @@ using PTexture = Squishbox.Platform.Rendering.Texture2D;
 namespace Squishbox.Platform.Desktop.SceneDrawing;
 
 /// <summary>
-/// The camera's sprites, particles and lines by sorting order, as quads in the world: they test depth against
-/// the meshes drawn before them but do not write it, and have no back faces.
+/// The camera's sprites, particles, lines and see-through meshes by sorting order. Quads in the world test depth
+/// against the opaque meshes drawn before them but do not write it, and have no back faces.
 /// </summary>
 public sealed class SpritePass : ICameraPass
 {
@@ -38,12 +38,26 @@ public sealed class SpritePass : ICameraPass
                 case SpriteRenderer sr: DrawSprite(sr, cam); break;
                 case ParticleSystem p: DrawParticles(p, cam); break;
                 case LineRenderer lr: DrawLine(lr, cam); break;
+                case MeshRenderer mr: DrawBlendedMesh(mr); break;
             }
         }
         Rlgl.DrawRenderBatchActive();
         if (flat) Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A see-through mesh between the quads: culled with the mesh winding, then back to the quads' state.</summary>
+    private void DrawBlendedMesh(MeshRenderer mr)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Gl.FrontFace(Gl.Cw);
+        Rlgl.EnableBackfaceCulling();
+        MeshPass.DrawMesh(window, mr, true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Gl.FrontFace(Gl.Ccw);
     }
 
     private static float ScreenArea(PCamera cam, Vector3 a, Vector3 b)

@@ -4,7 +4,8 @@ namespace Squishbox.Platform;
 public static class EngineSetup
 {
     /// <summary>Default services writing under <paramref name="dataDir"/> (null keeps everything in memory).</summary>
-    public static void InstallServices(Engine engine, string? dataDir, bool launchLinks, IAudioOutput audio, string version = "0.1.0")
+    /// <param name="application">The App's identity (identifier, version); hosts that have none get a placeholder.</param>
+    public static void InstallServices(Engine engine, string? dataDir, bool launchLinks, IAudioOutput audio, IApplication? application = null)
     {
         var s = engine.Services;
         s.Set(new PreferencesStore(dataDir == null ? null : Path.Combine(dataDir, "preferences.json"), engine.Log));
@@ -12,7 +13,7 @@ public static class EngineSetup
         s.Set<IAnalyticsService>(new FileAnalyticsService(dataDir == null ? null : Path.Combine(dataDir, "analytics.jsonl"), engine.Log, () => engine.Time.RealTime));
         s.Set<ILinkOpener>(new LinkOpener(engine.Log, launchLinks));
         s.Set<IVibration>(new RecordingVibration());
-        s.Set<IApplication>(new DesktopApplication("com.squishbox.antistress", version));
+        s.Set(application ?? new DesktopApplication("local.unnamed", "0.0.0"));
         s.Set(audio);
     }
 

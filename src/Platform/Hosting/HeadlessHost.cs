@@ -23,7 +23,13 @@ public sealed class HeadlessHost : IDisposable
         Log = new EngineLog { ToConsole = false };
         Engine = new Engine(Catalogue, Log, Clock, seed);
         Engine.Input.Source = InputSource;
-        EngineSetup.InstallServices(Engine, dataDir, launchLinks: false, new RecordingAudioOutput(() => Engine.Time.RealTime));
+        audio = new RecordingAudioOutput(new SilentAudioOutput(() => Engine.Time.RealTime));
+        EngineSetup.InstallServices(Engine, dataDir, launchLinks: false, audio);
+        var services = Engine.Services;
+        Links = new RecordingLinkOpener(services.Links);
+        services.Set<ILinkOpener>(Links);
+        Analytics = new RecordingAnalytics(services.Analytics);
+        services.Set<IAnalyticsService>(Analytics);
         if (standardSystems) EngineSetup.InstallStandardSystems(Engine);
     }
 
@@ -42,9 +48,16 @@ public sealed class HeadlessHost : IDisposable
     // ---- recorded services ----
     public PreferencesStore Prefs => Engine.Services.Prefs;
     public IAdService Ads => Engine.Services.Ads;
-    public IAnalyticsService Analytics => Engine.Services.Analytics;
-    public ILinkOpener Links => Engine.Services.Links;
-    public IReadOnlyList<string> SoundsPlayed => Engine.Services.Audio.Played;
+    /// <summary>The analytics service, recording every event.</summary>
+    public RecordingAnalytics Analytics { get; }
+
+    /// <summary>The link opener (it starts no browser), recording every accepted link.</summary>
+    public RecordingLinkOpener Links { get; }
+
+    /// <summary>Names of the clips played, in order.</summary>
+    public IReadOnlyList<string> SoundsPlayed => audio.Played;
+
+    private readonly RecordingAudioOutput audio;
     public IReadOnlyList<string> SceneLoads => Engine.Scenes.LoadHistory;
     public string ActiveSceneName => Engine.Scenes.ActiveSceneName;
     public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);

@@ -40,7 +40,7 @@ public sealed class HouseAdService : IAdService
     public int Rotation { get; private set; }
 
     /// <summary>The game's own toys the house ads promote; the game sets them to what it really has.</summary>
-    public IReadOnlyList<string> Promotions { get; set; } = ["Squishbox: soft toys for busy minds"];
+    public IReadOnlyList<string> Promotions { get; set; } = [];
 
     /// <summary>The promotion showing now.</summary>
     public string CurrentPromotion => Promotions.Count == 0 ? "" : Promotions[Rotation % Promotions.Count];

@@ -5,7 +5,6 @@ namespace Squishbox.Platform;
 public interface IAnalyticsService
 {
     void LogEvent(string name, string parameter, string value);
-    IReadOnlyList<(string Name, string Parameter, string Value)> Events { get; }
 }
 
 /// <summary>Analytics kept on this machine: one JSON line per event in a file, also written to the engine log.</summary>
@@ -14,7 +13,6 @@ public sealed class FileAnalyticsService : IAnalyticsService
     private readonly string? path;
     private readonly EngineLog log;
     private readonly Func<double> clock;
-    private readonly List<(string, string, string)> events = new();
 
     public FileAnalyticsService(string? path, EngineLog log, Func<double> clock)
     {
@@ -23,11 +21,8 @@ public sealed class FileAnalyticsService : IAnalyticsService
         this.clock = clock;
     }
 
-    public IReadOnlyList<(string Name, string Parameter, string Value)> Events => events;
-
     public void LogEvent(string name, string parameter, string value)
     {
-        events.Add((name, parameter, value));
         log.Info($"analytics: {name} {parameter}={value}");
         if (path == null) return;
         var line = JsonSerializer.Serialize(new Dictionary<string, object>

@@ -57,27 +57,20 @@ public interface IAudioOutput
     bool Muted { get; set; }
     /// <summary>Called once per frame so streamed or looping voices keep going.</summary>
     void Update();
-    IReadOnlyList<string> Played { get; }
 }
 
-/// <summary>Silent output that records what was asked; voices "play" for the clip's length of game audio time.</summary>
-public sealed class RecordingAudioOutput : IAudioOutput
+/// <summary>Output without a device: voices "play" for the clip's length of game audio time, and nothing is heard.</summary>
+public sealed class SilentAudioOutput : IAudioOutput
 {
-    private readonly List<string> played = new();
     private readonly Func<double> clock;
 
-    public RecordingAudioOutput(Func<double> clock) => this.clock = clock;
+    public SilentAudioOutput(Func<double> clock) => this.clock = clock;
 
     public bool IsAvailable => false;
     public float MasterVolume { get; set; } = 1f;
     public bool Muted { get; set; }
-    public IReadOnlyList<string> Played => played;
 
-    public IVoice Play(AudioClip clip, float volume, float pitch, bool loop)
-    {
-        played.Add(clip.Name);
-        return new TimedVoice(clip, pitch, loop, clock);
-    }
+    public IVoice Play(AudioClip clip, float volume, float pitch, bool loop) => new TimedVoice(clip, pitch, loop, clock);
 
     public void Update() { }
 }

@@ -6,7 +6,6 @@ public interface ILinkOpener
 {
     /// <summary>Opens an http or https address in the browser; anything else is refused with a log line.</summary>
     bool Open(string url);
-    IReadOnlyList<string> Opened { get; }
 }
 
 /// <summary>Opens links with the desktop's opener, passing the address as a single argument (never a shell).</summary>
@@ -14,16 +13,13 @@ public sealed class LinkOpener : ILinkOpener
 {
     private readonly EngineLog log;
     private readonly bool launch;
-    private readonly List<string> opened = new();
 
-    /// <param name="launch">False records the links without starting a browser (tests, headless runs).</param>
+    /// <param name="launch">False only logs the links, without starting a browser (tests, headless runs).</param>
     public LinkOpener(EngineLog log, bool launch)
     {
         this.log = log;
         this.launch = launch;
     }
-
-    public IReadOnlyList<string> Opened => opened;
 
     public static bool IsAllowed(string? url) =>
         !string.IsNullOrWhiteSpace(url) &&
@@ -39,7 +35,6 @@ public sealed class LinkOpener : ILinkOpener
             log.Warning($"link refused (only http and https open): \"{url}\"");
             return false;
         }
-        opened.Add(url);
         log.Info($"link: {url}");
         if (!launch) return true;
         try

@@ -12,7 +12,7 @@ namespace Squishbox.EndToEnd.Tests.BallGames;
 /// The three ball games in a real window at the default size: scripted play with screenshots of the menu, a ball
 /// in flight, a score and game over for a person to look at, and the frame times of each scene.
 /// </summary>
-[Collection("ball games windows")]
+[Collection(InProcessWindows.Name)]
 public class BallGameLooksTests(ITestOutputHelper output)
 {
     // Ten seconds of play: five shots at every zone or the hoop, then game over, and enough frames for the timings.

@@ -17,7 +17,6 @@ namespace Squishbox.EndToEnd.Tests.BallGames;
 /// <see cref="GameSeconds"/>: the headless tests already cover the full 60 s clock, this run proves that real input
 /// scores and that game over arrives in the real app.
 /// </summary>
-[Collection("ball games windows")]
 public partial class BallGamesAppTests
 {
     private const int WindowWidth = 576, WindowHeight = 1024;
@@ -36,6 +35,7 @@ public partial class BallGamesAppTests
     /// <summary>Where the waiting ball and the Play button of a scene are on the logical screen.</summary>
     private static (Vector2 Ball, Vector2 Play) Layout(string scene)
     {
+        using var statics = InProcessWindows.GameState();
         using var host = new HeadlessHost(GameCatalogue.Create().Scenes);
         host.Boot(scene);
         host.RunFrame();
@@ -46,19 +46,9 @@ public partial class BallGamesAppTests
         return (new Vector2(p.X, p.Y), new Vector2(play.X, play.Y));
     }
 
-    private static string Xdo(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return output.Trim();
-    }
-
     private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    private static void Gesture(string window, Vector2 from, Vector2 by)
+    private static void Gesture(XDisplay display, string window, Vector2 from, Vector2 by)
     {
         var (x0, y0) = ToWindow(from);
         var args = new List<string> { "mousemove", "--window", window, I(x0), I(y0), "sleep", "0.06", "mousedown", "1", "sleep", "0.05" };
@@ -68,12 +58,12 @@ public partial class BallGamesAppTests
             args.AddRange(["mousemove", "--window", window, I(x), I(y), "sleep", "0.03"]);
         }
         args.AddRange(["mouseup", "1"]);
-        Xdo([.. args]);
+        display.Xdotool([.. args]);
     }
 
     private static void Play(string scene, Vector2 gesture, string shotName)
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
+        Needs.Xdotool();
         var (ball, play) = Layout(scene);
         var dataDir = Directory.CreateTempSubdirectory("squishbox-balls-").FullName;
         var artifacts = SceneWindow.ArtifactDir();
@@ -86,6 +76,8 @@ public partial class BallGamesAppTests
             psi.ArgumentList.Add(a);
         psi.Environment["SQUISHBOX_AUDIO"] = "off";
         psi.Environment[FlickClock.TestVariable] = I(GameSeconds);
+        using var display = XDisplay.Start();
+        display.Apply(psi);
         var lines = new List<string>();
         using var app = Process.Start(psi)!;
         app.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
@@ -94,22 +86,29 @@ public partial class BallGamesAppTests
         app.BeginErrorReadLine();
         try
         {
-            var window = Xdo("search", "--sync", "--pid", I(app.Id)).Split('\n')[0];
-            Thread.Sleep(1500);
+            var window = display.WindowOf(app.Id);
+            // The scene's first frame, not a fixed pause: beside other windows the start can take seconds.
+            var started = Stopwatch.StartNew();
+            while (started.Elapsed.TotalSeconds < 30 && !app.HasExited)
+            {
+                lock (lines) if (lines.Any(l => l.Contains("first scene frame", StringComparison.Ordinal))) break;
+                Thread.Sleep(50);
+            }
+            Thread.Sleep(700);
             var (px, py) = ToWindow(play);
-            Xdo("mousemove", "--window", window, I(px), I(py), "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
+            display.Xdotool("mousemove", "--window", window, I(px), I(py), "sleep", "0.1", "mousedown", "1", "sleep", "0.1", "mouseup", "1");
             var clock = Stopwatch.StartNew();
             int shots = 0;
             while (clock.Elapsed.TotalSeconds < GameSeconds - 2)
             {
                 Thread.Sleep(900);
-                Gesture(window, ball, gesture);
+                Gesture(display, window, ball, gesture);
                 shots++;
                 if (shots == 3)
                 {
                     Thread.Sleep(500);
                     // Held over a few frames: a press and release inside one frame is not seen.
-                    Xdo("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.2", "keyup", "F12");
+                    display.Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.2", "keyup", "F12");
                 }
             }
             Assert.True(app.WaitForExit(40_000), "the game did not quit after --quit-after");

@@ -26,6 +26,7 @@ internal sealed class SceneWindow
     {
         var log = new EngineLog { ToConsole = false };
         var clock = new ManualClock();
+        using var statics = InProcessWindows.GameState();
         var options = new DesktopWindowOptions { Title = "Squishbox " + scene, VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
         int frame = 0;
         long last = 0;
@@ -36,7 +37,7 @@ internal sealed class SceneWindow
                 Window = w;
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = Input;
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, new RecordingAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;

@@ -26,7 +26,11 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 
-var options = new DesktopWindowOptions { Title = "Squishbox smoke", Width = width, Height = height, TargetFps = 0, VSync = false };
+var options = new DesktopWindowOptions
+{
+    Title = "Squishbox smoke", Width = width, Height = height, TargetFps = 0, VSync = false,
+    Audio = Environment.GetEnvironmentVariable("SQUISHBOX_AUDIO") != "off",
+};
 var checker = Checker();
 var sphere = Sphere(24, 16);
 var mask = default(RenderTarget);

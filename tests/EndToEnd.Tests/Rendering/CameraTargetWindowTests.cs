@@ -7,6 +7,7 @@ using PColor = Squishbox.Platform.Color;
 
 namespace Squishbox.EndToEnd.Tests.Rendering;
 
+[Collection(InProcessWindows.Name)]
 public class CameraTargetWindowTests
 {
     [DisplayFact]
@@ -41,7 +42,7 @@ public class CameraTargetWindowTests
             if (engine == null)
             {
                 engine = new Engine(catalogue, log, clock);
-                EngineSetup.InstallServices(engine, null, launchLinks: false, new RecordingAudioOutput(() => 0));
+                EngineSetup.InstallServices(engine, null, launchLinks: false, new SilentAudioOutput(() => 0));
                 EngineSetup.InstallStandardSystems(engine);
                 engine.AddSystem(new SceneRenderer(w));
                 if (!engine.Boot()) return false;

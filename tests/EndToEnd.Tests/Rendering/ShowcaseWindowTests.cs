@@ -14,6 +14,7 @@ namespace Squishbox.EndToEnd.Tests.Rendering;
 /// the widgets answer real pointer input, the house-ad interstitial draws over the game and closes, no error
 /// line is logged, and the frame times are written next to the screenshots.
 /// </summary>
+[Collection(InProcessWindows.Name)]
 public class ShowcaseWindowTests(ITestOutputHelper output)
 {
     private const int Frames = 600;

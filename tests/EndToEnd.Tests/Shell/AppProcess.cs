@@ -3,15 +3,23 @@ using System.Diagnostics;
 
 namespace Squishbox.EndToEnd.Tests.Shell;
 
-/// <summary>The real game in its own process, its engine log (standard output and error) collected line by line.</summary>
+/// <summary>
+/// The real game in its own process, its engine log (standard output and error) collected line by line. It runs on
+/// <paramref name="display"/>, or on a display of its own (started here, closed with it) when none is given.
+/// </summary>
 internal sealed class AppProcess : IDisposable
 {
     private readonly Process process;
+    private readonly XDisplay? owned;
     private readonly BlockingCollection<string> pending = [];
     private readonly List<string> all = [];
 
-    public AppProcess(IEnumerable<string> args)
+    /// <summary>The display the game's window is on: drive it with <see cref="XDisplay.Xdotool"/>.</summary>
+    public XDisplay Display { get; }
+
+    public AppProcess(IEnumerable<string> args, XDisplay? display = null, Action<IDictionary<string, string?>>? environment = null)
     {
+        Display = display ?? (owned = XDisplay.Start());
         var psi = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -21,6 +29,8 @@ internal sealed class AppProcess : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "squishbox.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["SQUISHBOX_AUDIO"] = "off";
+        Display.Apply(psi);
+        environment?.Invoke(psi.Environment);
         process = Process.Start(psi)!;
         process.OutputDataReceived += (_, e) => Take(e.Data);
         process.ErrorDataReceived += (_, e) => Take(e.Data);
@@ -36,6 +46,9 @@ internal sealed class AppProcess : IDisposable
     }
 
     public int Id => process.Id;
+
+    /// <summary>The game's window, once it is mapped.</summary>
+    public string Window => Display.WindowOf(process.Id);
 
     public IReadOnlyList<string> Lines { get { lock (all) return [.. all]; } }
 
@@ -78,5 +91,6 @@ internal sealed class AppProcess : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
+        owned?.Dispose();
     }
 }

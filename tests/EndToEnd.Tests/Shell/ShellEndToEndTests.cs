@@ -23,12 +23,12 @@ public class ShellEndToEndTests : IDisposable
     [DisplayFact]
     public void A_fresh_start_asks_for_consent_then_shows_the_splash_and_the_hub_whose_cards_open_toys()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return;
+        Needs.Xdotool();
         var (cardScene, cardAt) = FirstCard();
 
         using (var app = Launch())
         {
-            var window = WindowOf(app);
+            var window = app.Window;
             var firstFrame = app.WaitFor("first frame after", Timeout);
             Assert.NotNull(app.WaitFor("scene loaded: \"Consent\"", Timeout));
             Assert.NotNull(app.WaitFor("first scene frame after", Timeout));
@@ -39,7 +39,7 @@ public class ShellEndToEndTests : IDisposable
             // The consent waits for the player.
             Pause(1.0);
             Assert.DoesNotContain(app.Lines, l => l.Contains("scene loaded: \"MainMenu\"", StringComparison.Ordinal));
-            Click(window, new Vector2(540, 960 - 212 - 365)); // "Accept & play" on the panel
+            Click(app, window, new Vector2(540, 960 - 212 - 365)); // "Accept & play" on the panel
             var watch = Stopwatch.StartNew();
             Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu\"", Timeout));
             Assert.InRange(watch.Elapsed.TotalSeconds, 2.5, 6);
@@ -52,7 +52,7 @@ public class ShellEndToEndTests : IDisposable
 
             // A data-driven card opens its scene only after the loading bar.
             app.Skip();
-            Click(window, cardAt);
+            Click(app, window, cardAt);
             watch.Restart();
             Assert.NotNull(app.WaitFor($"scene loaded: \"{cardScene}\"", Timeout));
             Assert.InRange(watch.Elapsed.TotalSeconds, 5.0, 9);
@@ -63,12 +63,12 @@ public class ShellEndToEndTests : IDisposable
         // The next start remembers the consent, and the hub's fixed buttons open their scenes at once.
         using (var app = Launch("--scene", GameCatalogue.Hub))
         {
-            var window = WindowOf(app);
+            var window = app.Window;
             Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
             Pause(1.0);
             var (fixedScene, fixedAt) = FirstFixedButton();
             app.Skip();
-            Click(window, fixedAt);
+            Click(app, window, fixedAt);
             if (fixedScene != null)
             {
                 var watch = Stopwatch.StartNew();
@@ -98,7 +98,7 @@ public class ShellEndToEndTests : IDisposable
     {
         for (int i = 0; i < 3; i++)
         {
-            Run("xdotool", "windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
+            app.Display.Xdotool("windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
             Pause(1.0);
             if (app.WaitFor("bye", TimeSpan.FromSeconds(2)) != null) break;
         }
@@ -129,6 +129,7 @@ public class ShellEndToEndTests : IDisposable
 
     private static Vector2 CentreOf(GameCatalogue g, string objectName)
     {
+        using var statics = InProcessWindows.GameState();
         using var host = new HeadlessHost(g.Scenes);
         host.Boot(GameCatalogue.Hub);
         host.RunFrame();
@@ -138,15 +139,12 @@ public class ShellEndToEndTests : IDisposable
 
 
 
-    private static string WindowOf(AppProcess app) =>
-        Run("xdotool", "search", "--sync", "--pid", app.Id.ToString(CultureInfo.InvariantCulture)).Split('\n')[0];
-
     // Logical pixels (y up) to the window's pixels (y down); held for a few frames like a real click.
-    private static void Click(string window, Vector2 logical)
+    private static void Click(AppProcess app, string window, Vector2 logical)
     {
         int x = (int)MathF.Round(logical.X * WindowWidth / Engine.LogicalWidth);
         int y = (int)MathF.Round((Engine.LogicalHeight - logical.Y) * WindowHeight / Engine.LogicalHeight);
-        Run("xdotool", "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+        app.Display.Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
             "sleep", "0.1", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
     }
 
@@ -154,7 +152,7 @@ public class ShellEndToEndTests : IDisposable
     private static void Screenshot(AppProcess app, string window, string name)
     {
         app.Skip();
-        Run("xdotool", "windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.12", "keyup", "F12");
+        app.Display.Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.12", "keyup", "F12");
         var line = app.WaitFor("screenshot: ", Timeout);
         Assert.NotNull(line);
         var saved = line![(line.IndexOf("screenshot: ", StringComparison.Ordinal) + "screenshot: ".Length)..].Trim();
@@ -184,15 +182,4 @@ public class ShellEndToEndTests : IDisposable
     }
 
     private static void Pause(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
-
-    private static string Run(string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, $"{file} {string.Join(' ', args)} failed");
-        return output.Trim();
-    }
 }

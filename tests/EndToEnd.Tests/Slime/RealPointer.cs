@@ -13,9 +13,15 @@ namespace Squishbox.EndToEnd.Tests.Slime;
 internal sealed class RealPointer : IDisposable
 {
     private readonly string window;
+    private readonly XDisplay? display;
     private Process? running;
 
-    public RealPointer(string windowId) => window = windowId;
+    /// <param name="display">The display the window is on; null for this process's own (an in-process window).</param>
+    public RealPointer(string windowId, XDisplay? display = null)
+    {
+        window = windowId;
+        this.display = display;
+    }
 
     public static string Tool => "/usr/bin/xdotool";
 
@@ -70,6 +76,11 @@ internal sealed class RealPointer : IDisposable
     {
         if (Busy) throw new InvalidOperationException("a gesture is still running");
         running?.Dispose();
+        if (display != null)
+        {
+            running = display.StartXdotool(args);
+            return;
+        }
         var psi = new ProcessStartInfo(Tool) { UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         running = Process.Start(psi);

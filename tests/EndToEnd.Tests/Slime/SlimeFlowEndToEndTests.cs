@@ -8,6 +8,7 @@ using static Squishbox.EndToEnd.Tests.Slime.SlimeFlowWindow;
 
 namespace Squishbox.EndToEnd.Tests.Slime;
 
+[Collection(InProcessWindows.Name)]
 public class SlimeFlowEndToEndTests
 {
     private static readonly Vector3 BowlCentre = new(-0.25f, -0.4f, 0);
@@ -16,7 +17,7 @@ public class SlimeFlowEndToEndTests
     [DisplayFact]
     public void From_the_hub_the_fluffy_slime_is_made_with_the_mouse_and_poked_to_the_end_of_play()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         Slime_GameManager.ResetForTests();
         var run = new SlimeFlowWindow();
         bool ok = run.Run(Squishbox.Game.GameCatalogue.Hub, Script);
@@ -113,12 +114,13 @@ public class SlimeFlowEndToEndTests
     }
 }
 
+[Collection(InProcessWindows.Name)]
 public class SlimeSquishEndToEndTests
 {
     [DisplayFact]
     public void A_rainbow_slime_is_squished_then_decorated_and_home_is_one_click_away()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         Slime_GameManager.ResetForTests();
         Slime_GameManager.Instance.slime_name = "Rainbow";
         var run = new SlimeFlowWindow();

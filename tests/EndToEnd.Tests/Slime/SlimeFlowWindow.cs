@@ -28,6 +28,7 @@ internal sealed class SlimeFlowWindow
         artifacts = ArtifactDir();
         var log = new EngineLog { ToConsole = false };
         var clock = new ManualClock();
+        using var statics = InProcessWindows.GameState();
         var options = new DesktopWindowOptions { Title = "Squishbox slime flow", VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
         IEnumerator<Wait>? steps = null;
         Wait? current = null;
@@ -40,7 +41,7 @@ internal sealed class SlimeFlowWindow
                 Window = w;
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = new DesktopInputSource(w);
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, new RecordingAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;

@@ -27,7 +27,7 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
     [DisplayFact]
     public void The_fluffy_recipe_is_played_to_the_end_panel_with_a_real_mouse()
     {
-        if (!File.Exists(RealPointer.Tool)) return;
+        Needs.Xdotool();
         var watch = Stopwatch.StartNew();
         var data = Directory.CreateTempSubdirectory("squishbox-fluffy-");
         using var app = new AppProcess(["--data-dir", data.FullName, "--scene", "FluffySlime", "--mute",
@@ -143,7 +143,7 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             int w = int.Parse(size["WIDTH"], CultureInfo.InvariantCulture), h = int.Parse(size["HEIGHT"], CultureInfo.InvariantCulture);
             box = Letterbox.Fit(w, h, Engine.LogicalWidth, Engine.LogicalHeight);
             output.WriteLine($"window {window}: {w}x{h}, {box}");
-            pointer = new RealPointer(window);
+            pointer = new RealPointer(window, app.Display);
         }
 
         /// <summary>A world point on the logical screen, through the recipe camera at <see cref="CameraX"/>.</summary>
@@ -245,11 +245,12 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             return dir;
         }
 
-        private static string Xdotool(params string[] args)
+        // Not XDisplay.Xdotool: a search that finds nothing yet is not a failure here.
+        private string Xdotool(params string[] args)
         {
             var psi = new ProcessStartInfo(RealPointer.Tool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var a in args) psi.ArgumentList.Add(a);
-            using var p = Process.Start(psi)!;
+            using var p = Process.Start(app.Display.Apply(psi))!;
             string text = p.StandardOutput.ReadToEnd();
             p.WaitForExit();
             return text.Trim();

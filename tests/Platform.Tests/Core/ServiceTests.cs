@@ -107,7 +107,7 @@ public sealed class ServiceTests : IDisposable
     [InlineData("--help", false)]
     public void Only_http_and_https_links_open(string url, bool opens)
     {
-        var links = new LinkOpener(log, launch: false);
+        var links = new RecordingLinkOpener(new LinkOpener(log, launch: false));
         Assert.Equal(opens, links.Open(url));
         Assert.Equal(opens, links.Opened.Contains(url));
     }
