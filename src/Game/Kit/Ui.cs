@@ -141,6 +141,9 @@ public static class Ui
         return image;
     }
 
+    private static readonly Palette SliderTrack = new("slider track", Rgba.FromHex("#FFFFFF"), Rgba.FromHex("#FFFFFF"), Rgba.FromHex("#E6DEF7"),
+        Rgba.FromHex("#E6DEF7"), Rgba.FromHex("#E6DEF7"), Rgba.FromHex("#4B3F72"), []);
+
     /// <summary>
     /// A horizontal slider from 0 to 1: a pale pill track, a fill in the palette's primary up to the value and a
     /// round handle. Hook <see cref="Platform.UI.Slider.OnValueChanged"/> for what it sets.
@@ -148,7 +151,7 @@ public static class Ui
     public static Slider Slider(SceneObject parent, string name, Vector2 position, Vector2 size, float value, Palette? palette = null,
         Vector2? anchor = null)
     {
-        var track = Pill(parent, name, position, size, Palette.Shell, new Color(0.93f, 0.9f, 0.98f, 1f), anchor);
+        var track = Pill(parent, name, position, size, SliderTrack, anchor: anchor);
         var fill = Pill(track.SceneObject, name + " fill", Vector2.Zero, size, palette);
         fill.RaycastTarget = false;
         var fillRt = RectTransform.Of(fill.SceneObject).Stretch();

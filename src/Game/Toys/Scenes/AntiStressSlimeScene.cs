@@ -64,6 +64,9 @@ public static class AntiStressSlimeScene
         manager.BubleGame = bubbleGame;
         popGame.SetActive(false);
         bubbleGame.SetActive(false);
+        // Their interface canvases are roots of their own; they were made while the sub-games were still showing.
+        foreach (var sub in new[] { popGame, bubbleGame })
+            foreach (var c in sub.GetComponent<Companions>()!.objects) c.SetActive(false);
         k.TopPanel();
     }
 

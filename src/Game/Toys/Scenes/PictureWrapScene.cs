@@ -18,8 +18,8 @@ public static class PictureWrapScene
 {
     public const string Name = "Bubble Wrap";
     public const int Columns = 10, Rows = 20;
-    public const float PitchX = 0.52f, PitchY = 0.41f, BubbleSize = 0.47f;
-    public static readonly Vector2 SheetCentre = new(0, -0.2f);
+    public const float PitchX = 0.52f, PitchY = 0.39f, BubbleSize = 0.45f;
+    public static readonly Vector2 SheetCentre = new(0, -0.12f);
 
     public static readonly Rgba[] Films = [Rgba.FromHex("#BDEBDD"), Rgba.FromHex("#FFD1E3"), Rgba.FromHex("#D9CCFF")];
 

@@ -21,8 +21,9 @@ internal static class SheetToys
     public const float PopPitch = 0.72f, CellSize = 0.66f, BoardWidth = 4.9f;
     public static readonly Vector2 BoardCentre = new(0, -0.35f);
 
-    public static readonly SheetLook SubGameSheet = new(Rgba.FromHex("#BDEBDD"), Rgba.FromHex("#E3FBF2"), Rgba.FromHex("#E8F1FF"), 8, 12, 0.62f,
-        new Vector2(0, -0.45f));
+    // Between the hint under the top panel and the refill button: 11 rows of 8 (more than the 82 pops of a visit).
+    public static readonly SheetLook SubGameSheet = new(Rgba.FromHex("#BDEBDD"), Rgba.FromHex("#E3FBF2"), Rgba.FromHex("#E8F1FF"), 8, 11, 0.62f,
+        new Vector2(0, -0.18f));
 
     /// <summary>The popped-out cell picture; the cells tell it from the pushed-in one by this name.</summary>
     public static Sprite PopOutSprite() => Picture(Folder + "pop_out", CellSize, 132, name: TapGameGetName.PopOut);
@@ -60,7 +61,7 @@ internal static class SheetToys
         ClipSource(k, "s_push", ToySounds.PushIn, 0.9f, root);
         ClipSource(k, "s_push1", ToySounds.PushOut, 0.9f, root);
         var canvas = k.Canvas("PopGame canvas");
-        canvas.Transform.SetParent(root.Transform, false);
+        Companions.Attach(root, canvas);
         Hint(canvas, "Tap the bubbles: push them in, pop them out");
         return manager;
     }
@@ -96,7 +97,7 @@ internal static class SheetToys
         }
 
         var canvas = k.Canvas(root.Name + " canvas");
-        canvas.Transform.SetParent(root.Transform, false);
+        Companions.Attach(root, canvas);
         Hint(canvas, "Swipe across the bubbles to pop them");
         Ui.TextButton(canvas, "Refill", "New sheet", new Vector2(0, 250), new Vector2(460, 130), parent.Reset, P, anchor: Ui.Bottom);
         return parent;

@@ -10,8 +10,8 @@ public static class SwipeWrapScene
 {
     public const string Name = "Swipe Wrap";
 
-    internal static readonly SheetLook Look = new(Rgba.FromHex("#CFE3FF"), Rgba.FromHex("#EAF3FF"), Rgba.FromHex("#FFF0E0"), 8, 14, 0.64f,
-        new Vector2(0, -0.3f));
+    internal static readonly SheetLook Look = new(Rgba.FromHex("#CFE3FF"), Rgba.FromHex("#EAF3FF"), Rgba.FromHex("#FFF0E0"), 8, 11, 0.62f,
+        new Vector2(0, -0.18f));
 
     public static void Build(Scene scene)
     {
