@@ -16,9 +16,11 @@ internal sealed class ToyHost : IDisposable
 {
     public HeadlessHost Host { get; }
 
+    /// <summary>Opens <paramref name="scene"/> with the mouse parked in the bottom-left corner (it hovers, and a hover pops bubbles).</summary>
     public ToyHost(string scene)
     {
         Host = new HeadlessHost(GameCatalogue.Create().Scenes);
+        Host.PointerMove(1, 1);
         Assert.True(Host.Boot(scene));
         Host.RunFrame();
     }
@@ -44,6 +46,9 @@ internal sealed class ToyHost : IDisposable
     }
 
     public Vector2 ScreenOf(string name) => ScreenOf(Find(name).Transform.Position);
+
+    /// <summary>The centre of an interface element on the screen.</summary>
+    public Vector2 ScreenOfUi(string name) => Squishbox.Platform.UI.RectTransform.Of(Find(name)).ScreenRect.Center;
 
     public void Press(Vector3 at)
     {

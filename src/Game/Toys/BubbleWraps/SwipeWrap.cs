@@ -77,6 +77,9 @@ public sealed class BubbleWrapParent : Component
     /// <summary>Screen pixels between the points a fast swipe is looked at (about a third of a bubble).</summary>
     public float sweepStep = 30f;
 
+    /// <summary>A longer move in one frame is the pointer put somewhere else, not a swipe across what lies between.</summary>
+    public float longestSwipe = 500f;
+
     private readonly Dictionary<int, Vector2> lastSeen = new();
     private readonly List<int> gone = new();
     private bool silentReported;
@@ -129,7 +132,7 @@ public sealed class BubbleWrapParent : Component
         if (lastSeen.TryGetValue(id, out var from))
         {
             float length = Vector2.Distance(from, now);
-            int steps = (int)(length / sweepStep);
+            int steps = length > longestSwipe ? 0 : (int)(length / sweepStep);
             // The end points were seen by the pointer itself; only what lies between is looked at here.
             for (int k = 1; k < steps; k++)
             {
