@@ -149,19 +149,3 @@ public sealed class PolygonCollider2D : Collider2D
         AddPolygon(v, density, into);
     }
 }
-
-/// <summary>An open line of segments (ground, walls, slopes).</summary>
-public sealed class EdgeCollider2D : Collider2D
-{
-    private Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
-
-    public Vector2[] Points { get => points; set { points = value ?? Array.Empty<Vector2>(); Changed(); } }
-
-    internal override float LocalArea => 0f;
-
-    internal override void BuildShapes(in Matrix4x4 toBody, float density, List<Shape> into)
-    {
-        for (int i = 0; i + 1 < points.Length; i++)
-            into.Add(new EdgeShape(Apply(toBody, points[i] + Offset), Apply(toBody, points[i + 1] + Offset)));
-    }
-}

@@ -42,12 +42,9 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     private readonly Dictionary<Collider2D, Body2DEntry> staticEntries = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Joint2D> joints = new();
-    private readonly Dictionary<long, Pair2D> pairs = new();
-    private readonly List<Pair2D> pairOrder = new();
-    private readonly List<(Pair2D pair, ContactPhase phase)> pending = new();
+    private readonly ContactTracker<Collider2D, Collision2D> contacts = new(static c => c.Id, static (self, other) => new Collision2D(self, other));
     private bool anyDirty;
     private int nextId;
-    private int stepIndex;
     private Engine? engine;
 
     public Physics2DSystem()
@@ -360,25 +357,14 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
 
     private void DiffContacts()
     {
-        stepIndex++;
+        contacts.BeginStep();
         var head = world.ContactList;
         for (Contact c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
-            if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b || a == b) continue;
-            bool aFirst = a.Id < b.Id;
-            long key = aFirst ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-            if (!pairs.TryGetValue(key, out var p))
-            {
-                p = aFirst ? new Pair2D(a, b) : new Pair2D(b, a);
-                p.Trigger = a.IsTrigger || b.IsTrigger;
-                p.Entered = true;
-                pairs.Add(key, p);
-                pairOrder.Add(p);
-            }
-            if (p.LastStep == stepIndex) continue;
-            p.LastStep = stepIndex;
-            if (p.Trigger) continue;
+            if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) continue;
+            var p = contacts.Touch(a, b, a.IsTrigger || b.IsTrigger);
+            if (p == null || p.Trigger) continue;
             c.GetWorldManifold(out var n, out var pts);
             int count = Math.Min(2, c.Manifold.PointCount);
             // Aether's normal points from fixture A to fixture B; each side sees it pointing at itself.
@@ -386,59 +372,21 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             if (c.FixtureA.Tag != p.A) normalToB = -normalToB;
             var p0 = new Vector2(pts[0].X, pts[0].Y);
             var p1 = count > 1 ? new Vector2(pts[1].X, pts[1].Y) : p0;
-            p.ForA ??= new Collision2D(p.A, p.B);
-            p.ForB ??= new Collision2D(p.B, p.A);
-            p.ForA.Set(count, p0, p1, -normalToB);
-            p.ForB.Set(count, p0, p1, normalToB);
+            var (forA, forB) = contacts.Sides(p);
+            forA.Set(count, p0, p1, -normalToB);
+            forB.Set(count, p0, p1, normalToB);
             var va = VelocityOf(p.A);
             var vb = VelocityOf(p.B);
-            p.ForA.RelativeVelocity = vb - va;
-            p.ForB.RelativeVelocity = va - vb;
+            forA.RelativeVelocity = vb - va;
+            forB.RelativeVelocity = va - vb;
         }
-
-        int w = 0;
-        for (int i = 0; i < pairOrder.Count; i++)
-        {
-            var p = pairOrder[i];
-            if (p.LastStep == stepIndex)
-            {
-                pending.Add((p, p.Entered ? ContactPhase.Enter : ContactPhase.Stay));
-                p.Entered = false;
-                pairOrder[w++] = p;
-            }
-            else
-            {
-                pending.Add((p, ContactPhase.Exit));
-                pairs.Remove(p.Key);
-            }
-        }
-        pairOrder.RemoveRange(w, pairOrder.Count - w);
+        contacts.EndStep();
     }
 
     private static Vector2 VelocityOf(Collider2D c) =>
         c.Entry?.Body is { } b ? new Vector2(b.LinearVelocity.X, b.LinearVelocity.Y) : Vector2.Zero;
 
-    private void Deliver(Engine engine)
-    {
-        if (pending.Count == 0) return;
-        for (int i = 0; i < pending.Count; i++)
-        {
-            var (p, phase) = pending[i];
-            if (p.Trigger)
-            {
-                ContactDelivery.Trigger2D(engine, p.A, p.B, phase);
-                ContactDelivery.Trigger2D(engine, p.B, p.A, phase);
-            }
-            else
-            {
-                p.ForA ??= new Collision2D(p.A, p.B);
-                p.ForB ??= new Collision2D(p.B, p.A);
-                ContactDelivery.Collision2D(engine, p.A, p.ForA, phase);
-                ContactDelivery.Collision2D(engine, p.B, p.ForB, phase);
-            }
-        }
-        pending.Clear();
-    }
+    private void Deliver(Engine engine) => contacts.Deliver(engine, ContactDelivery.Trigger2D, ContactDelivery.Collision2D);
 
     // ---- queries ----
 
@@ -576,7 +524,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         RaycastHit2D? best = null;
         foreach (var c in hitBuffer)
         {
-            if (c.SceneObject.Layer == IgnoreRaycastLayer) continue;
+            if (c.SceneObject.Layer == PhysicsLayers.IgnoreRaycast) continue;
             float z = c.Transform.Position.Z;
             float t = (z - origin.Z) / dir.Z;
             if (t < 0f || t > maxDistance) continue;
@@ -592,9 +540,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
 
     public RaycastHit2D? GetRayIntersection(Ray ray, float maxDistance = float.PositiveInfinity) =>
         GetRayIntersection(ray.Origin, ray.Direction, maxDistance);
-
-    /// <summary>Objects on this layer are not picked by rays from the pointer.</summary>
-    public const int IgnoreRaycastLayer = 2;
 
     private readonly List<Collider2D> hitBuffer = new();
 
@@ -625,32 +570,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     public void OnSceneLoaded(Scene scene)
     {
         // Contacts with objects of the old scene end silently; survivors keep their bodies.
-        for (int i = pairOrder.Count - 1; i >= 0; i--)
-        {
-            var p = pairOrder[i];
-            if (p.A.IsDestroyed || p.B.IsDestroyed)
-            {
-                pairs.Remove(p.Key);
-                pairOrder.RemoveAt(i);
-            }
-        }
-        pending.Clear();
-    }
-
-    private sealed class Pair2D
-    {
-        public Pair2D(Collider2D a, Collider2D b)
-        {
-            A = a;
-            B = b;
-            Key = ((long)a.Id << 32) | (uint)b.Id;
-        }
-
-        public readonly Collider2D A, B;
-        public readonly long Key;
-        public bool Trigger;
-        public bool Entered;
-        public int LastStep;
-        public Collision2D? ForA, ForB;
+        contacts.DropDestroyed();
     }
 }

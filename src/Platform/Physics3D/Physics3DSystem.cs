@@ -49,12 +49,9 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     internal readonly Dictionary<RigidBodyShape, Collider> ShapeOwners = new();
     private readonly Dictionary<ulong, Collider> ShapeIds = new();
     private readonly List<PairRecord> records = new();
-    private readonly Dictionary<long, Pair3D> pairs = new();
-    private readonly List<Pair3D> pairOrder = new();
-    private readonly List<(Pair3D pair, ContactPhase phase)> pending = new();
+    private readonly ContactTracker<Collider, Collision> contacts = new(static c => c.Id, static (self, other) => new Collision(self, other));
     private bool anyDirty;
     private int nextId;
-    private int stepIndex;
 
     public Physics3DSystem()
     {
@@ -611,65 +608,28 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
 
     private void DiffContacts()
     {
-        stepIndex++;
+        contacts.BeginStep();
         CollectArbiterContacts();
         for (int i = 0; i < records.Count; i++)
         {
             var r = records[i];
             var a = r.A;
-            var b = r.B;
-            if (a == b) continue;
-            bool aFirst = a.Id < b.Id;
-            long key = aFirst ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-            if (!pairs.TryGetValue(key, out var p))
-            {
-                p = aFirst ? new Pair3D(a, b) : new Pair3D(b, a);
-                p.Trigger = r.Trigger;
-                p.Entered = true;
-                pairs.Add(key, p);
-                pairOrder.Add(p);
-            }
-            if (p.LastStep == stepIndex) continue;
-            p.LastStep = stepIndex;
-            p.Reported = true;
-            if (p.Trigger) continue;
+            var p = contacts.Touch(a, r.B, r.Trigger);
+            if (p == null || p.Trigger) continue;
             // The filter's normal points from shape A to shape B; each side sees it pointing at itself.
             var n = Clean(ToNumerics(r.Normal));
             if (p.A != a) n = -n;
             var point = ToNumerics(r.Point);
-            p.ForA ??= new Collision(p.A, p.B);
-            p.ForB ??= new Collision(p.B, p.A);
-            p.ForA.Set(point, -n, -r.Penetration);
-            p.ForB.Set(point, n, -r.Penetration);
+            var (forA, forB) = contacts.Sides(p);
+            forA.Set(point, -n, -r.Penetration);
+            forB.Set(point, n, -r.Penetration);
             var va = VelocityOf(p.A);
             var vb = VelocityOf(p.B);
-            p.ForA.RelativeVelocity = vb - va;
-            p.ForB.RelativeVelocity = va - vb;
+            forA.RelativeVelocity = vb - va;
+            forB.RelativeVelocity = va - vb;
         }
-
-        int w = 0;
-        for (int i = 0; i < pairOrder.Count; i++)
-        {
-            var p = pairOrder[i];
-            if (p.LastStep == stepIndex)
-            {
-                pending.Add((p, p.Entered ? ContactPhase.Enter : ContactPhase.Stay));
-                p.Entered = false;
-                pairOrder[w++] = p;
-            }
-            else if (Dormant(p.A) && Dormant(p.B))
-            {
-                // Sleeping bodies are not tested; the contact lasts without stay reports.
-                p.LastStep = stepIndex;
-                pairOrder[w++] = p;
-            }
-            else
-            {
-                pending.Add((p, ContactPhase.Exit));
-                pairs.Remove(p.Key);
-            }
-        }
-        pairOrder.RemoveRange(w, pairOrder.Count - w);
+        // Sleeping bodies are not tested; their contact lasts without stay reports.
+        contacts.EndStep(static p => Dormant(p.A) && Dormant(p.B));
     }
 
     /// <summary>Drops float noise from normals so flat landings read exactly as world axes.</summary>
@@ -685,27 +645,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
 
     private static Vector3 VelocityOf(Collider c) => c.Entry?.Body is { } b ? ToNumerics(b.Velocity) : Vector3.Zero;
 
-    private void Deliver(Engine engine)
-    {
-        if (pending.Count == 0) return;
-        for (int i = 0; i < pending.Count; i++)
-        {
-            var (p, phase) = pending[i];
-            if (p.Trigger)
-            {
-                ContactDelivery.Trigger3D(engine, p.A, p.B, phase);
-                ContactDelivery.Trigger3D(engine, p.B, p.A, phase);
-            }
-            else
-            {
-                p.ForA ??= new Collision(p.A, p.B);
-                p.ForB ??= new Collision(p.B, p.A);
-                ContactDelivery.Collision3D(engine, p.A, p.ForA, phase);
-                ContactDelivery.Collision3D(engine, p.B, p.ForB, phase);
-            }
-        }
-        pending.Clear();
-    }
+    private void Deliver(Engine engine) => contacts.Deliver(engine, ContactDelivery.Trigger3D, ContactDelivery.Collision3D);
 
     // ---- queries ----
 
@@ -714,7 +654,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && ShapeOwners.TryGetValue(s, out var c) && (rayTriggers || !c.IsTrigger) &&
-        c.SceneObject.Layer != Physics2DSystem.IgnoreRaycastLayer;
+        c.SceneObject.Layer != PhysicsLayers.IgnoreRaycast;
 
     /// <summary>The closest collider along a ray (unlimited length unless <paramref name="maxDistance"/> is given).</summary>
     public RaycastHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
@@ -792,35 +732,5 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
 
     // ---- scenes ----
 
-    public void OnSceneLoaded(Scene scene)
-    {
-        for (int i = pairOrder.Count - 1; i >= 0; i--)
-        {
-            var p = pairOrder[i];
-            if (p.A.IsDestroyed || p.B.IsDestroyed)
-            {
-                pairs.Remove(p.Key);
-                pairOrder.RemoveAt(i);
-            }
-        }
-        pending.Clear();
-    }
-
-    private sealed class Pair3D
-    {
-        public Pair3D(Collider a, Collider b)
-        {
-            A = a;
-            B = b;
-            Key = ((long)a.Id << 32) | (uint)b.Id;
-        }
-
-        public readonly Collider A, B;
-        public readonly long Key;
-        public bool Trigger;
-        public bool Entered;
-        public bool Reported;
-        public int LastStep;
-        public Collision? ForA, ForB;
-    }
+    public void OnSceneLoaded(Scene scene) => contacts.DropDestroyed();
 }
