@@ -104,13 +104,16 @@ public static class AntiStressSlimeScene
         presser.slimeSoundSlider = Ui.Slider(canvas, "Squish volume", new Vector2(30, 340), new Vector2(420, 56), 0.8f, P, Ui.Bottom);
         Ui.Icon(canvas, "Squish volume icon", "ui/sound_on", new Vector2(-240, 340), new Vector2(80, 80), P, anchor: Ui.Bottom, raycast: false);
 
-        var slimePanel = MenuPanel(canvas, "Slime menu", "Pick a slime", out var slimeContent);
-        slimePanel.Add(new SlimeMenu { slimes = choices, content = slimeContent, slime = body, home = SlimeHome, pickSound = plop, chosen = 0 });
-        var soundPanel = MenuPanel(canvas, "Sound menu", "Calm sounds", out var soundContent);
-        soundPanel.Add(new SoundMenu { sounds = AmbientSounds(k, game), content = soundContent });
-
+        // The menus' buttons first: the panels, made after them, cover them when open.
+        SceneObject slimePanel = null!, soundPanel = null!;
         MenuButton(canvas, "Slimes", "icon_slimes", -380, () => GameController.instance?.ShowMenu(slimePanel));
         MenuButton(canvas, "Sounds", "icon_sounds", 380, () => GameController.instance?.ShowMenu(soundPanel));
+        int rows = (choices.Count + SlimeMenu.Columns - 1) / SlimeMenu.Columns;
+        slimePanel = MenuPanel(canvas, "Slime menu", "Pick a slime", rows * SlimeMenu.Cell.Y + 330, out var slimeContent);
+        slimePanel.Add(new SlimeMenu { slimes = choices, content = slimeContent, slime = body, home = SlimeHome, pickSound = plop, chosen = 0 });
+        var ambient = AmbientSounds(k, game);
+        soundPanel = MenuPanel(canvas, "Sound menu", "Calm sounds", ambient.Count * SoundMenu.Pitch + 330, out var soundContent);
+        soundPanel.Add(new SoundMenu { sounds = ambient, content = soundContent });
     }
 
     /// <summary>The slimes of the menu: four big ones to press, two small ones to drag about.</summary>
@@ -178,14 +181,14 @@ public static class AntiStressSlimeScene
     }
 
     // A menu: a dimmed screen with a card on it (the card pops in), its title, a place for entries and a close button.
-    private static SceneObject MenuPanel(SceneObject canvas, string name, string title, out SceneObject content)
+    private static SceneObject MenuPanel(SceneObject canvas, string name, string title, float height, out SceneObject content)
     {
         var dim = Ui.FillImage(canvas, name, null, new Color(0.16f, 0.13f, 0.26f, 0.5f)).SceneObject;
-        var card = Ui.Panel(dim, "Card", new Vector2(0, -20), new Vector2(940, 1380)).SceneObject;
-        Ui.Label(card, "Title", title, new Vector2(0, 590), new Vector2(700, 110), 70, Colours.Of(P.Ink));
+        var card = Ui.Panel(dim, "Card", new Vector2(0, 40), new Vector2(940, height)).SceneObject;
+        Ui.Text(card, "Title", title, 70, Colours.Of(P.Ink), new Vector2(0, -100), new Vector2(700, 110), Ui.Top, bold: true);
         var close = Ui.Icon(card, "Close", "ui/close", new Vector2(-40, -40), new Vector2(120, 120), anchor: Ui.TopRight, pivot: Ui.TopRight);
         Ui.Button(close, () => GameController.instance?.CloseMenu(), "close " + name);
-        content = Ui.Element(card, "Entries", new Vector2(0, -40), new Vector2(880, 1150));
+        content = Ui.Element(card, "Entries", new Vector2(0, -70), new Vector2(880, height - 330));
         dim.SetActive(false);
         return dim;
     }
