@@ -79,17 +79,9 @@ public class JellyfierBenchmark
     private sealed class Plain
     {
         public readonly Mesh Mesh = Disc();
-        private readonly PlainSpringField.Vertex[] vertices;
-        private readonly Vector3[] current;
+        private readonly PlainSpringField springs;
 
-        public Plain()
-        {
-            var v = Mesh.Vertices;
-            vertices = new PlainSpringField.Vertex[v.Length];
-            current = new Vector3[v.Length];
-            for (int i = 0; i < v.Length; i++)
-                vertices[i] = new PlainSpringField.Vertex { VertexIndex = i, InitialPosition = v[i], CurrentPosition = v[i] };
-        }
+        public Plain() => springs = new PlainSpringField((Vector3[])Mesh.Vertices.Clone());
 
         public void Frame(bool pressed)
         {
@@ -98,22 +90,15 @@ public class JellyfierBenchmark
                 Press(FingerA);
                 Press(FingerB);
             }
-            for (int i = 0; i < vertices.Length; i++)
-            {
-                var v = vertices[i];
-                v.UpdateVelocity(Bounce, Dt);
-                v.Settle(Stiffness, Dt);
-                v.CurrentPosition += v.CurrentVelocity * Dt;
-                current[i] = v.CurrentPosition;
-            }
-            Array.Copy(current, Mesh.Vertices, current.Length);
+            springs.Step(Bounce, Stiffness, Dt);
+            Array.Copy(springs.Current, Mesh.Vertices, springs.Current.Length);
             Mesh.RecalculateBounds();
             Mesh.RecalculateNormals();
         }
 
         private void Press(Vector3 world)
         {
-            foreach (var v in vertices)
+            foreach (var v in springs.Vertices)
             {
                 Matrix4x4.Invert(World, out var toLocal);
                 v.ApplyPressure(Vector3.Transform(world, toLocal), Pressure, 0f, 0f, 0f, Aoe, Sum, Dt);

@@ -37,7 +37,7 @@ public static class ToySounds
 
     public static bool IsLoop(string name) => Array.IndexOf(Loops, name) >= 0;
 
-    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => Finish(n, Make(n), IsLoop(n)));
+    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => FinishClip(n, Make(n), IsLoop(n)));
 
     static float[] Make(string name) => name switch
     {
@@ -85,7 +85,7 @@ public static class ToySounds
             if (i % 32 == 0) bp.SetBandPass(centre, 2.8f);
             x[i] = bp.Process(n[i]) * env * 5f;
         }
-        return Join(x, 0.08f);
+        return JoinLoop(x, 0.08f);
     }
 
     // Let go: the goo peels off with a rising slurp and a soft plop.
@@ -164,7 +164,7 @@ public static class ToySounds
             Envelope.ApplyExp(drop, 0.0005f, 0.006f);
             MixLoopedAt(x, drop, at, 0.12f + (float)rng.NextDouble() * 0.2f);
         }
-        return Join(x, 0.2f);
+        return JoinLoop(x, 0.2f);
     }
 
     // The sea: brown noise swelling and drawing back in long, uneven waves.
@@ -185,7 +185,7 @@ public static class ToySounds
             if (i % 64 == 0) lp.SetLowPass(300 + 2200 * swell, 0.7f);
             x[i] = lp.Process(n[i]) * (0.3f + swell) + hiss[i] * swell * 0.12f;
         }
-        return Join(x, 0.3f);
+        return JoinLoop(x, 0.3f);
     }
 
     // Birds in a garden: short chirps and two-note calls over a faint breeze.
@@ -209,7 +209,7 @@ public static class ToySounds
                 MixLoopedAt(x, chirp, at + c * (clen + 0.03f), 0.35f);
             }
         }
-        return Join(x, 0.2f);
+        return JoinLoop(x, 0.2f);
     }
 
     // A fire: a low roar with crackles and the odd pop of a log.
@@ -231,7 +231,7 @@ public static class ToySounds
             for (int i = 0; i < crack.Length; i++) crack[i] = bp.Process(crack[i]) * Envelope.Exp(T(i), 0.0002f, log ? 0.012f : 0.0015f);
             MixLoopedAt(x, crack, at, log ? 1.6f : 0.4f + (float)rng.NextDouble() * 0.6f);
         }
-        return Join(x, 0.2f);
+        return JoinLoop(x, 0.2f);
     }
 
     // A summer night: crickets trilling in pulses, two of them out of step.
@@ -255,30 +255,9 @@ public static class ToySounds
             }
             Mix(x, c);
         }
-        return Join(x, 0.05f);
+        return JoinLoop(x, 0.05f);
     }
 
     static void MixLoopedAt(float[] into, float[] source, float seconds, float gain) =>
         MixLooped(into, source, (int)MathF.Round(seconds * SampleRate), gain);
-
-    // Cross-fades the end into the start so the loop has no click.
-    static float[] Join(float[] x, float fadeSeconds)
-    {
-        int fade = Samples(fadeSeconds);
-        for (int i = 0; i < fade; i++)
-        {
-            float w = i / (float)fade;
-            x[i] = x[i] * w + x[x.Length - fade + i] * (1 - w);
-        }
-        Array.Resize(ref x, x.Length - fade);
-        return x;
-    }
-
-    static AudioClip Finish(string name, float[] x, bool loop)
-    {
-        OnePole.HighPass(x, 25);
-        if (!loop) FadeEdges(x, 0.001f, 0.012f);
-        Normalize(x, loop ? SoundLibrary.EffectPeak * 0.6f : SoundLibrary.EffectPeak);
-        return new AudioClip(name, SampleRate, x);
-    }
 }
