@@ -55,6 +55,7 @@ public sealed class GameCatalogue
         Toys.PhysicsToys.Scenes.PhysicsToyScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
+        Tennis.Scenes.TennisScenes.Register(g);
 
         // ---- Painting (10) ----
 

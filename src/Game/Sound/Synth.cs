@@ -175,15 +175,21 @@ public static class Synth
     }
 
     /// <summary>
+    /// The usual last steps of a one-shot effect: rumble below 25 Hz away, short edge fades against clicks, the
+    /// effects' common peak.
+    /// </summary>
+    public static Platform.Audio.AudioClip FinishEffect(string name, float[] x) => FinishClip(name, x, loop: false, 0.002f, 0.015f);
+
+    /// <summary>
     /// A family's clip finished as the library finishes its own: no rumble under 25 Hz, the edges faded (a loop's
     /// are left to join), the peak at the effect level (quieter for a loop).
     /// </summary>
-    public static Squishbox.Platform.Audio.AudioClip FinishClip(string name, float[] x, bool loop)
+    public static Platform.Audio.AudioClip FinishClip(string name, float[] x, bool loop, float fadeIn = 0.001f, float fadeOut = 0.012f)
     {
         OnePole.HighPass(x, 25);
-        if (!loop) FadeEdges(x, 0.001f, 0.012f);
+        if (!loop) FadeEdges(x, fadeIn, fadeOut);
         Normalize(x, loop ? SoundLibrary.EffectPeak * 0.6f : SoundLibrary.EffectPeak);
-        return new Squishbox.Platform.Audio.AudioClip(name, SampleRate, x);
+        return new Platform.Audio.AudioClip(name, SampleRate, x);
     }
 
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>

@@ -8,7 +8,8 @@ namespace Squishbox.Platform;
 /// <summary>Passes every request on to the wrapped output and keeps the names of the clips played.</summary>
 public sealed class RecordingAudioOutput(IAudioOutput inner) : IAudioOutput
 {
-    private readonly List<string> played = new();
+    // Room ahead, so the record growing is not counted against a scene whose frames are checked for garbage.
+    private readonly List<string> played = new(4096);
 
     /// <summary>Clip names in the order they were played.</summary>
     public IReadOnlyList<string> Played => played;
@@ -22,6 +23,8 @@ public sealed class RecordingAudioOutput(IAudioOutput inner) : IAudioOutput
         played.Add(clip.Name);
         return inner.Play(clip, volume, pitch, loop);
     }
+
+    public void Release(IVoice voice) => inner.Release(voice);
 
     public void Update() => inner.Update();
 }

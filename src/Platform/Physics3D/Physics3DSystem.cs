@@ -537,8 +537,11 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
                 if (penetration >= 0f) system.Record(a, b, true, pointA, pointB, normal, penetration);
                 return false;
             }
-            // Solid pairs are read from the arbiters after the step: the filter only sees new contacts.
-            return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+            // Solid pairs are mostly read from the arbiters after the step, but a quick bounce can be solved and its
+            // arbiter gone by then: an overlap seen here counts as a touch in this step too.
+            bool keep = inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+            if (keep && penetration >= -TouchSlop) system.Record(a, b, false, pointA, pointB, normal, Math.Max(penetration, 0f));
+            return keep;
         }
     }
 
@@ -573,7 +576,12 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     private static bool Dormant(Collider c) =>
         c.Entry?.Body is { } b && c.System != null && (!b.IsActive || b.MotionType == MotionType.Static);
 
-    /// <summary>Touching solid pairs from the contact arbiters of awake bodies, first valid point of each.</summary>
+    /// <summary>
+    /// Touching solid pairs from the contact arbiters of awake bodies, first touching point of each. A point touches
+    /// when it is no further apart than <see cref="TouchSlop"/>, or when the solver pushed on it in the step: a quick
+    /// bounce is solved and already apart again by the end of the step, and a fast body's predicted contact stops it
+    /// short of the surface, yet both are contacts the game must hear of.
+    /// </summary>
     private void CollectArbiterContacts()
     {
         for (int i = 0; i < entries.Count; i++)
@@ -583,25 +591,31 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
             foreach (var arbiter in e.Body.Contacts)
             {
                 ref var cd = ref arbiter.Handle.Data;
-                uint valid = cd.UsageMask & ContactData.MaskContactAll;
-                if (valid == 0) continue;
+                uint mask = cd.UsageMask;
+                if ((mask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) continue;
                 if (!ShapeIds.TryGetValue(cd.Key.Key1, out var c1) || !ShapeIds.TryGetValue(cd.Key.Key2, out var c2)) continue;
-                ref var ct = ref cd.Contact0;
-                if ((valid & ContactData.MaskContact0) != 0) ct = ref cd.Contact0;
-                else if ((valid & ContactData.MaskContact1) != 0) ct = ref cd.Contact1;
-                else if ((valid & ContactData.MaskContact2) != 0) ct = ref cd.Contact2;
-                else ct = ref cd.Contact3;
                 var b1 = arbiter.Body1;
                 var b2 = arbiter.Body2;
-                var p1 = b1.Position + ct.RelativePosition1;
-                var p2 = b2.Position + ct.RelativePosition2;
-                var n = ct.Normal;
-                float pen = JVector.Dot(p1 - p2, n);
-                if (pen < -TouchSlop) continue; // a predicted contact, not touching yet
-                // Jitter's normal points from body 1 to body 2; keep the collider order the same way.
-                Collider a = c1, b = c2;
-                if (c1.Entry?.Body != b1) (a, b) = (c2, c1);
-                records.Add(new PairRecord { A = a, B = b, Trigger = false, Point = (p1 + p2) * 0.5f, Normal = n, Penetration = pen });
+                for (int slot = 0; slot < 4; slot++)
+                {
+                    bool valid = (mask & (1u << slot)) != 0, solved = (mask & (1u << (slot + 4))) != 0;
+                    if (!valid && !solved) continue;
+                    ref var ct = ref cd.Contact0;
+                    if (slot == 1) ct = ref cd.Contact1;
+                    else if (slot == 2) ct = ref cd.Contact2;
+                    else if (slot == 3) ct = ref cd.Contact3;
+                    var p1 = b1.Position + ct.RelativePosition1;
+                    var p2 = b2.Position + ct.RelativePosition2;
+                    var n = ct.Normal;
+                    float pen = JVector.Dot(p1 - p2, n);
+                    // Apart and not pushed on: a predicted contact, not touching yet.
+                    if (pen < -TouchSlop && !(solved && ct.Impulse > 0f)) continue;
+                    // Jitter's normal points from body 1 to body 2; keep the collider order the same way.
+                    Collider a = c1, b = c2;
+                    if (c1.Entry?.Body != b1) (a, b) = (c2, c1);
+                    records.Add(new PairRecord { A = a, B = b, Trigger = false, Point = (p1 + p2) * 0.5f, Normal = n, Penetration = Math.Max(pen, 0f) });
+                    break;
+                }
             }
         }
     }

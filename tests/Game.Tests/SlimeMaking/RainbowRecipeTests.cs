@@ -15,6 +15,13 @@ public class RainbowRecipeTests
     {
         using var d = new RecipeDriver(RainbowSlimeScene.Build, RainbowSlimeScene.Name);
         var recipe = d.Engine.FindObjectOfType<Rainbow_Slime_Making>()!;
+        // The big bowl and the colours pour into the small bowl being filled; the small bowls into the machine.
+        var pours = PourWatch.On(d, pour => pour switch
+        {
+            "Glue_Particle" or "Borax_Particle" => "Bowl1",
+            _ when pour.StartsWith("Mix_Pour", StringComparison.Ordinal) => "Machine",
+            _ => "Mix_Bowl" + Math.Min(recipe.bowl, 4), // the last drops of the fourth portion land after the count moved on
+        });
         d.Until(() => d.Has<Rainbow_Slime_Drag>("Glue"), 3, "glue");
         d.DragTo("Glue", Vector3.Zero);
         d.Until(() => d.Has<Rainbow_Slime_Drag>("Borax"), 6, "borax");
@@ -73,6 +80,8 @@ public class RainbowRecipeTests
         Assert.Equal("Rainbow", Slime_GameManager.Instance.slime_name);
         Assert.Equal(1, ((RecordingVibration)d.Engine.Services.Vibration).Count);
         Assert.Empty(d.Host.Errors);
+        pours.AssertLanded("Glue_Particle", "Borax_Particle", "Bowl1_Particle", "Blue_Pour", "Orange_Pour", "Pink_Pour",
+            "Mix_Pour1", "Mix_Pour2", "Mix_Pour3", "Mix_Pour4");
     }
 
     private static Color RainbowColour(string name) => name switch
