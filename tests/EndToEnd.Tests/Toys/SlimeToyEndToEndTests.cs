@@ -86,15 +86,16 @@ public class SlimeToyEndToEndTests
             yield return s;
         yield return Wait.Seconds(0.8);
 
-        // Grab the small slime and push it through the blue ball at the lower right.
+        // Grab the small slime, carry it over the blue ball at the lower right, then bring it down on the ball:
+        // the ball is knocked towards the bottom edge of the table.
         var ball = w.Engine.Require("Ball 2");
         var ballAt = ball.Transform.Position;
         var start = w.Engine.Require("Slime").Transform.Position;
-        // The small slime's rim runs into the ball at the end of a quick drag: the ball is knocked away.
-        var towards = Vector3.Normalize(ballAt - start);
-        var from = w.ScreenOf(start);
-        var to = w.ScreenOf(ballAt - towards * 0.75f);
-        w.Pointer.DragLine(w.Window.Letterbox, from, to, 14);
+        var above = new Vector3(ballAt.X, ballAt.Y + 1.5f, 0);
+        var onto = new Vector3(ballAt.X, ballAt.Y + 0.1f, 0);
+        var carry = Enumerable.Range(1, 10).Select(i => w.ScreenOf(Vector3.Lerp(start, above, i / 10f)))
+            .Concat(Enumerable.Range(1, 5).Select(i => w.ScreenOf(Vector3.Lerp(above, onto, i / 5f)))).ToList();
+        w.Pointer.Drag(w.Window.Letterbox, w.ScreenOf(start), carry, 0.03f);
         yield return Wait.Gesture();
         yield return Wait.Seconds(0.3);
         w.Shot("toy-slime-5-dragged");

@@ -38,8 +38,8 @@ public static class AntiStressSlimeScene
         (new(-1.95f, -1.75f), Rgba.FromHex("#FF8FAB")), (new(1.95f, -1.6f), Rgba.FromHex("#7CC8FF")),
         (new(-1.9f, 2.25f), Rgba.FromHex("#FFE27A")), (new(1.95f, 2.3f), Rgba.FromHex("#8BE3A8")),
     ];
-    /// <summary>The table the balls roll on (world units, inside the walls).</summary>
-    public static readonly Vector2 TableMin = new(-2.75f, -3.4f), TableMax = new(2.75f, 3.2f);
+    /// <summary>The table the balls roll on (world units, inside the walls), clear of the buttons along the bottom.</summary>
+    public static readonly Vector2 TableMin = new(-2.75f, -2.55f), TableMax = new(2.75f, 3.2f);
 
     public static void Build(Scene scene)
     {
