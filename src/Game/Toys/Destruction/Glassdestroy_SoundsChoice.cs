@@ -66,6 +66,7 @@ public sealed class Glassdestroy_SoundsChoice : Component
         if (counter >= totalobjects[number])
         {
             renewing = true;
+            Engine.Log.Info($"glass smash: set {number + 1} cleared, a new one in {RenewSeconds} s");
             StartSequence(Renew());
         }
     }

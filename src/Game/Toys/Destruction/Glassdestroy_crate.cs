@@ -40,6 +40,7 @@ public sealed class Glassdestroy_crate : Component
         Near.Clear();
 
         if (Engine.Find(Glassdestroy_SoundsChoice.SpawnerName)?.GetComponent<Glassdestroy_SoundsChoice>() is { } spawner) spawner.counter++;
+        Engine.Log.Info($"glass smash: \"{Name}\" broke");
         Destroy(SceneObject);
         hitpoints = float.PositiveInfinity;
     }
