@@ -71,6 +71,7 @@ public sealed class RecordingAdService(IAdService inner) : IAdService
     public bool BannerVisible => inner.BannerVisible;
     public bool InterstitialVisible => inner.InterstitialVisible;
     public string CurrentPromotion => inner.CurrentPromotion;
+    public string? PromotedScene => inner.PromotedScene;
 
     public void Initialize(Action? onReady = null)
     {
