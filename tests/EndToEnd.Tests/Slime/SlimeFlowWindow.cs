@@ -129,7 +129,13 @@ internal sealed class SlimeFlowWindow
         yield return Wait.Until(what, done, 1);
     }
 
-    public void DragTo(string name, Vector3 world) => Pointer.DragLine(Window.Letterbox, ScreenOf(name), ScreenOf(world));
+    // Grabbed by the middle of its picture, as a player would: a jug hung from its handle has its origin at the edge.
+    public void DragTo(string name, Vector3 world)
+    {
+        var o = Engine.Require(name);
+        var from = o.GetComponent<SpriteRenderer>() is { } sprite ? sprite.Bounds.Center : o.Transform.Position;
+        Pointer.DragLine(Window.Letterbox, ScreenOf(from), ScreenOf(world));
+    }
 
     public static string ArtifactDir()
     {
