@@ -129,7 +129,17 @@ internal sealed class SlimeFlowWindow
         yield return Wait.Until(what, done, 1);
     }
 
-    public void DragTo(string name, Vector3 world) => Pointer.DragLine(Window.Letterbox, ScreenOf(name), ScreenOf(world));
+    /// <summary>
+    /// Takes the object by the middle of what is drawn (some hang from an edge) and moves it by as much as takes
+    /// its origin to <paramref name="world"/>.
+    /// </summary>
+    public void DragTo(string name, Vector3 world)
+    {
+        var o = Engine.Require(name);
+        var grab = o.GetComponent<Squishbox.Platform.Rendering.SpriteRenderer>() is { } sr ? sr.Bounds.Center : o.Transform.Position;
+        grab.Z = 0;
+        Pointer.DragLine(Window.Letterbox, ScreenOf(grab), ScreenOf(world + (grab - o.Transform.Position)));
+    }
 
     public static string ArtifactDir()
     {
