@@ -32,14 +32,13 @@ public class DestructionAppTests : IDisposable
         using (InProcessWindows.GameState()) at = Layout();
 
         using var app = new AppProcess(["--data-dir", data, "--window", $"{WindowWidth}x{WindowHeight}", "--scene", GameCatalogue.Hub]);
-        var window = app.Window;
-        var x = app.Display;
+        var w = new GameWindow(app, WindowWidth, WindowHeight);
         Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
         Thread.Sleep(1000);
-        Click(x, window, ScrollIntoView(x, window, at.Glass));
+        w.Click(w.ScrollIntoView(at.Glass));
         Assert.NotNull(app.WaitFor($"scene loaded: \"{GlassSmashScene.Name}\"", Timeout));
-        CloseInterstitial(x, window);
-        var table = Screenshot(app, x, window, "glass-1-table.png");
+        w.CloseInterstitial();
+        var table = w.Screenshot("glass-1-table.png");
         Assert.True(Unlike(table, 0.33f, 0.56f, 0xF4, 0xDD, 0xE8) > 2000, "no glassware on the table");
 
         // Every place a glass can stand: taps on an empty spot throw at the table, which breaks nothing.
@@ -47,10 +46,10 @@ public class DestructionAppTests : IDisposable
         foreach (var slot in at.Slots)
         {
             app.Skip();
-            Click(x, window, slot);
+            w.Click(slot);
             if (!shot && app.WaitFor("broke", TimeSpan.FromSeconds(2)) != null)
             {
-                Screenshot(app, x, window, "glass-2-shatter.png", skip: false);
+                w.Screenshot("glass-2-shatter.png", skip: false);
                 shot = true;
             }
             Thread.Sleep(350);
@@ -59,28 +58,26 @@ public class DestructionAppTests : IDisposable
         Assert.NotNull(app.WaitFor("scene loaded: \"SampleScene\"", Timeout));
         Assert.Contains(app.Lines, l => l.Contains("cleared, a new one in", StringComparison.Ordinal));
         Thread.Sleep(1000);
-        Screenshot(app, x, window, "glass-3-renewed.png");
+        w.Screenshot("glass-3-renewed.png");
 
         // Home, then the mirror.
         app.Skip();
-        x.Xdotool("windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
+        w.Key("Escape");
         Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
         Thread.Sleep(1000);
-        Click(x, window, ScrollIntoView(x, window, at.Mirror));
+        w.Click(w.ScrollIntoView(at.Mirror));
         Assert.NotNull(app.WaitFor($"scene loaded: \"{MirrorScene.Name}\"", Timeout));
-        CloseInterstitial(x, window);
+        w.CloseInterstitial();
         for (int i = 0; i < 3; i++)
         {
-            Click(x, window, at.MirrorCentre + new Vector2(-160 + 160 * i, 120 - 120 * i));
+            w.Click(at.MirrorCentre + new Vector2(-160 + 160 * i, 120 - 120 * i));
             Thread.Sleep(250);
         }
-        var cracked = Screenshot(app, x, window, "mirror-cracked.png");
+        var cracked = w.Screenshot("mirror-cracked.png");
         // The cracks' slate-blue lines: darker than the glass, bluer than the wooden frame.
         Assert.True(Count(cracked, 0.25f, 0.7f, c => c.R < 140 && c.B > c.R + 15 && c.G < 170) > 150, "no crack on the mirror");
 
-        app.Skip();
-        for (int i = 0; i < 4 && app.WaitFor("bye", TimeSpan.FromSeconds(1.5)) == null; i++)
-            x.Xdotool("windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
+        w.Quit();
         Assert.Equal(0, app.WaitForExit(Timeout));
         Assert.DoesNotContain(app.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
@@ -116,51 +113,6 @@ public class DestructionAppTests : IDisposable
         return (Card(GlassSmashScene.Name), Card(MirrorScene.Name), slots, mirror);
     }
 
-    private static Vector2 ScrollIntoView(XDisplay x, string window, Vector2 card)
-    {
-        while (card.Y < 400)
-        {
-            float by = Math.Min(700f, 700f - card.Y);
-            var from = new Vector2(540, 250);
-            var args = new List<string>(Move(window, from)) { "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
-            for (int k = 1; k <= 20; k++) args.AddRange([.. Move(window, from + new Vector2(0, by * k / 20f)), "sleep", "0.03"]);
-            args.AddRange(["sleep", "0.4", "mouseup", "1", "sleep", "0.5"]);
-            x.Xdotool([.. args]);
-            card += new Vector2(0, by);
-        }
-        return card;
-    }
-
-    private static string[] Move(string window, Vector2 logical) =>
-    [
-        "mousemove", "--window", window,
-        I((int)MathF.Round(logical.X * WindowWidth / Engine.LogicalWidth)),
-        I((int)MathF.Round((Engine.LogicalHeight - logical.Y) * WindowHeight / Engine.LogicalHeight)),
-    ];
-
-    /// <summary>A card opens its toy behind a house interstitial: its close button is at the top right.</summary>
-    private static void CloseInterstitial(XDisplay x, string window)
-    {
-        Thread.Sleep(800);
-        Click(x, window, new Vector2(Engine.LogicalWidth - 110, Engine.LogicalHeight - 110));
-        Thread.Sleep(800);
-    }
-
-    private static void Click(XDisplay x, string window, Vector2 logical) =>
-        x.Xdotool([.. Move(window, logical), "sleep", "0.1", "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
-
-    private static string Screenshot(AppProcess app, XDisplay x, string window, string name, bool skip = true)
-    {
-        if (skip) app.Skip();
-        x.Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.05", "keyup", "F12");
-        var line = app.WaitFor("screenshot: ", Timeout);
-        Assert.NotNull(line);
-        var saved = line![(line.IndexOf("screenshot: ", StringComparison.Ordinal) + "screenshot: ".Length)..].Trim();
-        var copy = Path.Combine(Squishbox.EndToEnd.Tests.BallGames.SceneWindow.ArtifactDir(), name);
-        File.Copy(saved, copy, overwrite: true);
-        return copy;
-    }
-
     /// <summary>Pixels in a band of the frame (fractions from the top) that are far from a colour.</summary>
     private static int Unlike(string png, float top, float bottom, int r, int g, int b) => Count(png, top, bottom, c =>
         Math.Abs(c.R - r) + Math.Abs(c.G - g) + Math.Abs(c.B - b) > 60);
@@ -182,5 +134,4 @@ public class DestructionAppTests : IDisposable
         }
     }
 
-    private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
 }
