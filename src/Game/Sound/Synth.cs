@@ -161,6 +161,18 @@ public static class Synth
         for (int i = 0; i < x.Length; i++) x[i] = MathF.Tanh(x[i] * drive);
     }
 
+    /// <summary>
+    /// The usual last steps of a one-shot effect: rumble below 25 Hz away, short edge fades against clicks, the
+    /// effects' common peak.
+    /// </summary>
+    public static Platform.Audio.AudioClip FinishEffect(string name, float[] x)
+    {
+        OnePole.HighPass(x, 25);
+        FadeEdges(x, 0.002f, 0.015f);
+        Normalize(x, SoundLibrary.EffectPeak);
+        return new Platform.Audio.AudioClip(name, SampleRate, x);
+    }
+
     /// <summary>Frequency of a MIDI note number (69 = A4 = 440 Hz).</summary>
     public static float Midi(float note) => 440f * MathF.Pow(2, (note - 69) / 12f);
 }

@@ -46,10 +46,13 @@ internal sealed class RealPointer : IDisposable
     public void Hold(Letterbox box, Vector2 logical, float seconds) =>
         Start([.. Move(box, logical), "sleep", "0.08", "mousedown", "1", "sleep", F(seconds), "mouseup", "1", "sleep", "0.05"]);
 
-    /// <summary>Press at <paramref name="from"/>, glide through <paramref name="path"/> and release at its end.</summary>
-    public void Drag(Letterbox box, Vector2 from, IEnumerable<Vector2> path, float stepSeconds = 0.03f)
+    /// <summary>
+    /// Press at <paramref name="from"/> (<paramref name="pressDelay"/> seconds after moving there), glide through
+    /// <paramref name="path"/> and release at its end.
+    /// </summary>
+    public void Drag(Letterbox box, Vector2 from, IEnumerable<Vector2> path, float stepSeconds = 0.03f, float pressDelay = 0.1f)
     {
-        var args = new List<string>(Move(box, from)) { "sleep", "0.1", "mousedown", "1", "sleep", "0.12" };
+        var args = new List<string>(Move(box, from)) { "sleep", F(pressDelay), "mousedown", "1", "sleep", "0.12" };
         foreach (var p in path)
         {
             args.AddRange(Move(box, p));

@@ -19,6 +19,13 @@ internal sealed class SlimeFlowWindow
     public RealPointer Pointer { get; private set; } = null!;
     public List<string> Errors { get; } = new();
     public List<string> Screenshots { get; } = new();
+    /// <summary>
+    /// Holds each frame to at least 1/60 s of real time, so that game time keeps pace with the mouse: a script whose
+    /// gestures are timed (a swipe that must end within a time limit) needs that; others run as fast as drawing allows.
+    /// </summary>
+    public bool RealTimePace { get; init; }
+    /// <summary>Real milliseconds of each frame (update and drawing), for scripts that report frame times.</summary>
+    public List<double> FrameMilliseconds { get; } = new();
     public string Failure { get; private set; } = "";
     private string artifacts = "";
 
@@ -32,7 +39,7 @@ internal sealed class SlimeFlowWindow
         var options = new DesktopWindowOptions { Title = "Squishbox slime flow", VSync = false, TargetFps = 0, Audio = false, Log = _ => { } };
         IEnumerator<Wait>? steps = null;
         Wait? current = null;
-        long frame = 0, waitedSince = 0;
+        long frame = 0, waitedSince = 0, lastFrame = 0;
         bool ok = true;
         DesktopWindow.Run(options, w =>
         {
@@ -49,6 +56,18 @@ internal sealed class SlimeFlowWindow
                 steps = script(this).GetEnumerator();
             }
             clock.Advance(1 / 60.0);
+            var now = System.Diagnostics.Stopwatch.GetTimestamp();
+            if (lastFrame != 0)
+            {
+                double spent = System.Diagnostics.Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
+                FrameMilliseconds.Add(spent);
+                if (RealTimePace && spent < 1000 / 60.0)
+                {
+                    Thread.Sleep(TimeSpan.FromMilliseconds(1000 / 60.0 - spent));
+                    now = System.Diagnostics.Stopwatch.GetTimestamp();
+                }
+            }
+            lastFrame = now;
             Engine.RunFrame();
             frame++;
             // Poll the script after the frame, so what it reads is what was just drawn.

@@ -102,6 +102,17 @@ public class PhysicsToyTests
         Assert.Equal(BalanceScene.Name, g.Host.ActiveSceneName);
     }
 
+    [Fact]
+    public void A_ball_flung_past_the_side_of_the_screen_still_restarts_the_frame()
+    {
+        using var g = new CueGameHost(BalanceScene.Name);
+        var ball = g.Find("Ball");
+        ball.Transform.Position = new Vector3(6f, BalanceScene.SpikesY + 1f, 0);
+        ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, -2f);
+        int loads = g.Host.SceneLoads.Count;
+        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 180), $"the ball fell on to {ball.Transform.Position}");
+    }
+
     [Theory]
     [InlineData(2.0f, 1)]
     [InlineData(2.05f, 2)]

@@ -70,7 +70,7 @@ public static class GolfScene
             Colours.Of(CueArt.White), BallDrag);
         ball.Tag = "WhiteBall";
         // Presses go through the ball to the tee mat underneath.
-        ball.Layer = CueSceneParts.IgnoreRaycast;
+        ball.Layer = PhysicsLayers.IgnoreRaycast;
 
         var hole = k.Object("Hole", FirstHole);
         hole.Add(new CylinderCollider { Radius = 0.3f, Height = 0.05f, Center = new Vector3(0, 0.025f, 0), IsTrigger = true });

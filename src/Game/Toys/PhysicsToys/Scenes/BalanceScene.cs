@@ -15,7 +15,7 @@ public static class BalanceScene
     public const string Name = "Balance";
 
     public const float BallRadius = 0.3f;
-    public const float SpikesY = -3.7f;
+    public const float SpikesY = -3.7f, BreakWidth = 30f;
     static readonly Rgba[] BallColours = [Rgba.FromHex("#FF8FAB"), Rgba.FromHex("#8EC5FF"), Rgba.FromHex("#FFD166"), Rgba.FromHex("#8BE3A8")];
 
     public static void Build(Scene scene)
@@ -69,7 +69,8 @@ public static class BalanceScene
         ball.Add(new RollSound2D { source = roll, maxVolume = 0.3f });
 
         // The break points: the spikes along the bottom, and the sides below the beam.
-        var spikes = k.Trigger2D("Break point", new Vector2(0, SpikesY), new Vector2(7f, 0.6f), frame);
+        // Far wider than the screen: a ball that leaves the beam's end at speed lands beyond the spikes, not in them.
+        var spikes = k.Trigger2D("Break point", new Vector2(0, SpikesY), new Vector2(BreakWidth, 0.6f), frame);
         spikes.Add(new balance_breakpoint());
         Sounds.Source(spikes, SoundNames.Lose, 0.8f);
         spikes.Add(new BallEnterSound());
