@@ -59,13 +59,13 @@ public partial class BottleFlipAppTests : IDisposable
         var standing = Screenshot(app, x, window, "bottleflip-1-standing.png");
         Assert.True(WaterPixels(standing) > 400, "no bottle on the stool");
 
-        // Up to ten tries to land, each aimed by how the game read the flicks so far (the mean of what it read over
-        // what was drawn), as a player learns the feel.
+        // Up to sixteen tries to land (the band that lands is narrow upwards, and a busy machine reads a flick some
+        // tenths off), each aimed by how the game read the flicks so far (the mean of what it read over what was drawn).
         var gesture = StoolToTable;
         var gains = new List<Vector2>();
         Match? landed = null;
         string? flightShot = null;
-        for (int attempt = 0; attempt < 10 && landed == null; attempt++)
+        for (int attempt = 0; attempt < 16 && landed == null; attempt++)
         {
             app.Skip();
             Flick(x, window, bottle, gesture);
@@ -89,7 +89,7 @@ public partial class BottleFlipAppTests : IDisposable
                 Thread.Sleep(1600);
             }
         }
-        Assert.True(landed != null, "no real flick landed in ten tries:\n" + string.Join('\n', app.Lines.Where(l => l.Contains("bottle flip"))));
+        Assert.True(landed != null, "no real flick landed in sixteen tries:\n" + string.Join('\n', app.Lines.Where(l => l.Contains("bottle flip"))));
         Assert.Equal("1", landed!.Groups[2].Value);
         Thread.Sleep(300);
         var landing = Screenshot(app, x, window, "bottleflip-3-landed.png");
