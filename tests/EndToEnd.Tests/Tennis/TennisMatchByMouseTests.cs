@@ -141,7 +141,7 @@ public class TennisMatchByMouseTests(ITestOutputHelper output)
             else { Swipe(w, AwayFromOpponent(w)); returns++; }
             yield return Wait.Gesture();
         }
-        yield return Wait.Scene(TennisResultScene.Name, 5);
+        yield return Wait.Scene(TennisDanceScene.Name, 5);
         yield return Wait.Seconds(1.2);
         Shot(w, "5-result");
         yield return Wait.Seconds(0.1);

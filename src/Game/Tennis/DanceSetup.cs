@@ -1,0 +1,66 @@
+using Squishbox.Game.Tennis.Kit;
+using Squishbox.Platform;
+using Squishbox.Platform.Animation;
+using Squishbox.Platform.Rendering;
+
+namespace Squishbox.Game.Tennis;
+
+/// <summary>
+/// Puts the two characters of the win scene on the stand when it is created, as display figures: the player dressed
+/// as the chosen character, the opponent as it was in the match; both get the dance state machine, and the scene's
+/// <see cref="DanceScene"/> gets their animators.
+/// </summary>
+public sealed class DanceSetup : Component
+{
+    public Transform? playerPosition, opponentPosition;
+    public AnimatorController? danceController;
+    public SceneObject? playerPrefab, opponentPrefab;
+
+    protected override void Awake()
+    {
+        var res = Engine.Resources;
+        playerPrefab = res.Load<SceneObject>(TennisResources.PlayerBase);
+        opponentPrefab = res.Load<SceneObject>(TennisResources.OpponentBase);
+        if (playerPrefab == null || opponentPrefab == null)
+        {
+            Log.Warning("No player/opponent prefab in resources");
+            return;
+        }
+        var dance = FindObjectOfType<DanceScene>();
+        var info = MatchInfo.Current(Engine);
+
+        var oat = opponentPosition ?? Transform;
+        var opponent = Instantiate(opponentPrefab, oat.Position, oat.Rotation);
+        if (opponent.GetComponent<Opponent>() is { } o) o.Enabled = false;
+        var pat = playerPosition ?? Transform;
+        var player = Instantiate(playerPrefab, pat.Position, pat.Rotation);
+        if (player.GetComponent<Player>() is { } p) p.Enabled = false;
+
+        if (player.GetComponent<ModifyOutfit>() is { } me)
+        {
+            int chosen = Services.Prefs.GetInt(LoadCharacters.PlayerKey);
+            me.outfit = res.Load<Outfit>(TennisOutfits.ResourceName(chosen)) ?? res.Load<Outfit>(TennisOutfits.ResourceName(0));
+            me.SetOutfit(false);
+        }
+        if (opponent.GetComponent<ModifyOutfit>() is { } them)
+        {
+            if (info?.opponentOutfit is { } worn)
+            {
+                them.outfit = worn;
+                them.SetOutfit(false);
+            }
+            else them.SetOutfit(true);
+        }
+
+        foreach (var c in new[] { player, opponent })
+        {
+            if (c.GetComponent<Animator>() is { } a && danceController != null) a.Controller = danceController;
+            c.GetComponentInChildren<ParticleSystem>()?.Stop();
+        }
+        if (dance != null)
+        {
+            dance.player = player.GetComponent<Animator>();
+            dance.opponent = opponent.GetComponent<Animator>();
+        }
+    }
+}
