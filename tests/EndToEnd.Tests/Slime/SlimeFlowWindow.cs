@@ -24,6 +24,8 @@ internal sealed class SlimeFlowWindow
     /// gestures are timed (a swipe that must end within a time limit) needs that; others run as fast as drawing allows.
     /// </summary>
     public bool RealTimePace { get; init; }
+    /// <summary>The folder of the preferences file (a test writes it before the run); none keeps them in memory.</summary>
+    public string? DataDir { get; init; }
     /// <summary>Real milliseconds of each frame (update and drawing), for scripts that report frame times.</summary>
     public List<double> FrameMilliseconds { get; } = new();
     public string Failure { get; private set; } = "";
@@ -48,7 +50,7 @@ internal sealed class SlimeFlowWindow
                 Window = w;
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = new DesktopInputSource(w);
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallServices(Engine, DataDir, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;

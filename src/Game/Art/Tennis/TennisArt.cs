@@ -130,13 +130,16 @@ public static class TennisArt
         new Part("Podium top", Cylinder(0.58f, 0.03f, 28), Rgba.FromHex("#FFFFFF"), new Vector3(0, -0.01f, 0)),
         new Part("Podium rim", Torus(0.6f, 0.025f, 28, 6), Rgba.FromHex("#FFE27A"), new Vector3(0, -0.02f, 0)));
 
+    /// <summary>Side step of the winners' stand: its centre's distance from the middle.</summary>
+    public const float StandStepOffset = 1.05f;
+
     /// <summary>The winners' stand of the win scene: a high middle step between two lower ones, tops at 0.6 and 0.3.</summary>
     public static Part WinnersStand() => Part.Pivot("Winners stand", Vector3.Zero).With(
-        new Part("Stand first", RoundedBox(new Vector3(1.3f, 0.6f, 1.1f), 0.06f, 2), Rgba.FromHex("#FFD45C"), new Vector3(0, 0.3f, 0)),
-        new Part("Stand second", RoundedBox(new Vector3(1.3f, 0.3f, 1.1f), 0.06f, 2), Rgba.FromHex("#D6DEE8"), new Vector3(1.35f, 0.15f, 0)),
-        new Part("Stand third", RoundedBox(new Vector3(1.3f, 0.3f, 1.1f), 0.06f, 2), Rgba.FromHex("#E0A06A"), new Vector3(-1.35f, 0.15f, 0)),
-        new Part("Stand one", Box(new Vector3(0.12f, 0.34f, 0.02f)), Rgba.FromHex("#FFFFFF"), new Vector3(0, 0.32f, -0.56f)),
-        new Part("Stand two", Box(new Vector3(0.26f, 0.06f, 0.02f)), Rgba.FromHex("#FFFFFF"), new Vector3(1.35f, 0.16f, -0.56f)));
+        new Part("Stand first", RoundedBox(new Vector3(1.0f, 0.6f, 1.0f), 0.06f, 2), Rgba.FromHex("#FFD45C"), new Vector3(0, 0.3f, 0)),
+        new Part("Stand second", RoundedBox(new Vector3(1.0f, 0.3f, 1.0f), 0.06f, 2), Rgba.FromHex("#D6DEE8"), new Vector3(StandStepOffset, 0.15f, 0)),
+        new Part("Stand third", RoundedBox(new Vector3(1.0f, 0.3f, 1.0f), 0.06f, 2), Rgba.FromHex("#E0A06A"), new Vector3(-StandStepOffset, 0.15f, 0)),
+        new Part("Stand one", Box(new Vector3(0.1f, 0.3f, 0.02f)), Rgba.FromHex("#FFFFFF"), new Vector3(0, 0.32f, -0.51f)),
+        new Part("Stand two", Box(new Vector3(0.22f, 0.05f, 0.02f)), Rgba.FromHex("#FFFFFF"), new Vector3(StandStepOffset, 0.16f, -0.51f)));
 
     public static Part Ball() => Part.Pivot("Tennis ball", Vector3.Zero).With(
         new Part("Ball", Sphere(BallRadius, 16, 10), BallYellow, Vector3.Zero),

@@ -23,9 +23,9 @@ public static class PlayerShopScene
 
     // ---- layout ----
     public const float Spacing = 1.5f, FieldOfView = 44f;
-    public static readonly Vector3 CameraOffset = new(0, 1.5f, -5.2f);
-    // Looking a little down at the feet: the mannequin stands in the upper middle, its name and buttons below.
-    public static readonly Vector3 LookAt = new(0, 0.25f, 0);
+    public static readonly Vector3 CameraOffset = new(0, 1.5f, -6.2f);
+    // The mannequin stands between the balance above and its name and buttons below.
+    public static readonly Vector3 LookAt = new(0, 0.6f, 0);
     public const float DragDistance = 90f, MaxDragTime = 0.5f, SlideSpeed = 7f;
 
     public static void Build(Scene scene)
@@ -77,7 +77,7 @@ public static class PlayerShopScene
         shop.refuse = balance.Add(new Animator { Controller = TennisAnims.Jiggle("Diamond balance", "Play") });
 
         shop.nameLabel = Ui.Label(canvas, "Character name", "", new Vector2(0, -440), new Vector2(700, 130), 100, white, ink);
-        shop.lockIcon = Ui.Icon(canvas, "Character lock", "shell/lock", new Vector2(-290, -440), new Vector2(96, 96), raycast: false).SceneObject;
+        shop.lockIcon = Ui.Icon(canvas, "Character lock", "shell/lock", new Vector2(-300, -440), new Vector2(90, 90), raycast: false).SceneObject;
 
         shop.leftButton = Arrow(canvas, "Left button", new Vector2(-420, 150), left: true, () => shop.ChangeCharacter(false));
         shop.rightButton = Arrow(canvas, "Right button", new Vector2(420, 150), left: false, () => shop.ChangeCharacter(true));
@@ -86,9 +86,9 @@ public static class PlayerShopScene
         shop.selectButton = Ui.TextButton(canvas, "Select button", "Play", new Vector2(0, -620), new Vector2(520, 160), shop.Select, P, fontSize: 72).SceneObject;
         var unlock = Ui.TextButton(canvas, "Unlock button", "", new Vector2(0, -620), new Vector2(560, 160), shop.Unlock, P, art: "ui/button", captionColour: white);
         shop.unlockButton = unlock.SceneObject;
-        Ui.Label(unlock.SceneObject, "Unlock caption", "Unlock", new Vector2(-95, 6), new Vector2(300, 120), 62, white);
-        Ui.Icon(unlock.SceneObject, "Unlock diamond", "ui/diamond", new Vector2(95, 4), new Vector2(76, 76), raycast: false);
-        shop.priceLabel = Ui.Label(unlock.SceneObject, "Unlock price", "0", new Vector2(185, 6), new Vector2(140, 120), 62, white);
+        Ui.Label(unlock.SceneObject, "Unlock caption", "Unlock", new Vector2(-105, 6), new Vector2(300, 120), 62, white);
+        Ui.Icon(unlock.SceneObject, "Unlock diamond", "ui/diamond", new Vector2(75, 4), new Vector2(76, 76), raycast: false);
+        shop.priceLabel = Ui.Label(unlock.SceneObject, "Unlock price", "0", new Vector2(165, 6), new Vector2(130, 120), 62, white);
 
         k.TopPanel(restart: false);
     }

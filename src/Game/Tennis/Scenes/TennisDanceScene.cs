@@ -23,8 +23,8 @@ public static class TennisDanceScene
     static readonly Palette P = Palette.Tennis;
 
     public static readonly Vector3 StandAt = new(0, 0, 0.2f);
-    public static readonly Vector3 CameraOffset = new(0, 2.1f, -6.8f);
-    public static readonly Vector3 LookAt = new(0, 1.25f, 0.3f);
+    public static readonly Vector3 CameraOffset = new(0, 2.1f, -7.4f);
+    public static readonly Vector3 LookAt = new(0, 1.6f, 0.3f);
     public const float FieldOfView = 42f;
 
     /// <summary>The tournaments, one after another (and round again).</summary>
@@ -60,11 +60,11 @@ public static class TennisDanceScene
             new Part("Riser high", Primitives.Box(new Vector3(9, 0.7f, 0.8f)), Rgba.FromHex("#C9B6FF"), new Vector3(0, 0.35f, 4.2f))), Vector3.Zero);
         k.Prop(TennisArt.WinnersStand(), StandAt);
         var winnerSpot = k.Object("Winner spot", StandAt + new Vector3(0, 0.6f, 0));
-        var runnerUpSpot = k.Object("Runner-up spot", StandAt + new Vector3(1.35f, 0.3f, 0));
+        var runnerUpSpot = k.Object("Runner-up spot", StandAt + new Vector3(TennisArt.StandStepOffset, 0.3f, 0));
         runnerUpSpot.Transform.LocalRotation = MathUtil.Euler(0, -20, 0);
 
         // ---- the cup of the tournament ----
-        var cups = k.Object("Cups", StandAt + new Vector3(-1.35f, 0.3f, 0));
+        var cups = k.Object("Cups", StandAt + new Vector3(-TennisArt.StandStepOffset, 0.3f, 0));
         var cup = cups.Add(new Cup());
         foreach (var (name, colour) in Cups)
         {
@@ -104,36 +104,34 @@ public static class TennisDanceScene
             dance.balloons.Add(b);
         }
 
-        // ---- the score on a sign that keeps facing the camera ----
-        // Over the cup, clear of the titles above and of the dancers.
-        var sign = k.Object("Score sign", StandAt + new Vector3(-1.45f, 2.05f, 0.3f));
-        sign.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        // ---- the score on a sign over the cup that keeps facing the camera as it sways ----
+        var sign = k.Object("Score sign", StandAt + new Vector3(-TennisArt.StandStepOffset, 1.95f, 0.3f));
+        sign.Transform.LocalScale = new Vector3(0.42f, 0.42f, 0.42f);
         sign.Add(new FaceCamera());
-        // The sign's face is drawn looking along −z, as the match's board; its holder turns +z to the camera.
-        var face = k.Object("Score sign face", Vector3.Zero, sign);
-        face.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
+        // Its forward side is the one the camera sees: the digits stand in front (+z) of the screen.
         k.Prop(Part.Pivot("Sign", Vector3.Zero).With(
-            new Part("Sign back", Primitives.RoundedBox(new Vector3(1.9f, 1.0f, 0.1f), 0.08f, 2), TennisArt.BoardFrame, new Vector3(0, 0, 0.06f)),
-            new Part("Sign screen", Primitives.Box(new Vector3(1.7f, 0.82f, 0.04f)), Rgba.FromHex("#1E2640"), Vector3.Zero)), Vector3.Zero, face);
+            new Part("Sign back", Primitives.RoundedBox(new Vector3(1.9f, 1.0f, 0.1f), 0.08f, 2), TennisArt.BoardFrame, new Vector3(0, 0, -0.06f)),
+            new Part("Sign screen", Primitives.Box(new Vector3(1.7f, 0.82f, 0.04f)), Rgba.FromHex("#1E2640"), Vector3.Zero)), Vector3.Zero, sign);
         var segOn = k.Material(Rgba.FromHex("#FFE27A"));
         var segOff = k.Material(Rgba.FromHex("#2C3656"));
-        dance.playerDigit = TennisMatchScene.Digit(k, "Sign player digit", new Vector3(-0.45f, 0, -0.04f), segOn, segOff, face);
-        dance.opponentDigit = TennisMatchScene.Digit(k, "Sign opponent digit", new Vector3(0.45f, 0, -0.04f), segOn, segOff, face);
+        // Read from +z: the player's digit, on the viewer's left, is at +x.
+        dance.playerDigit = TennisMatchScene.Digit(k, "Sign player digit", new Vector3(0.45f, 0, 0.04f), segOn, segOff, sign, fromBehind: true);
+        dance.opponentDigit = TennisMatchScene.Digit(k, "Sign opponent digit", new Vector3(-0.45f, 0, 0.04f), segOn, segOff, sign, fromBehind: true);
         dance.playerDigit.Transform.LocalScale = dance.opponentDigit.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
         k.Prop(Part.Pivot("Sign dash", Vector3.Zero).With(new Part("Dash", Primitives.Box(new Vector3(0.16f, 0.05f, 0.02f)), Rgba.FromHex("#FFE27A"), Vector3.Zero)),
-            new Vector3(0, 0, -0.04f), face);
+            new Vector3(0, 0, 0.04f), sign);
 
         // ---- interface ----
         var ink = Colours.Of(P.Ink);
         var white = Color.White;
         var canvas = k.Canvas();
-        dance.titleLabel = Ui.Label(canvas, "Tournament title", "", new Vector2(0, 780), new Vector2(900, 110), 76, white, ink);
-        dance.resultLabel = Ui.Label(canvas, "Result title", "", new Vector2(0, 665), new Vector2(900, 150), 120, white, ink);
-        dance.scoreLabel = Ui.Label(canvas, "Result score", "", new Vector2(0, 550), new Vector2(600, 110), 84, Colours.Of(P.Secondary), ink);
-        dance.roundLabel = Ui.Label(canvas, "Tournament round", "", new Vector2(0, 455), new Vector2(900, 80), 54, white, ink);
-        Ui.TextButton(canvas, "Next match", "Next match", new Vector2(0, -520), new Vector2(580, 150), () => scene.Engine.Scenes.LoadScene(0), P, fontSize: 64);
-        Ui.TextButton(canvas, "Player shop", "Player shop", new Vector2(0, -690), new Vector2(580, 150),
-            () => scene.Engine.Scenes.LoadScene(GameManager.ShopScene), P, fontSize: 64);
+        dance.titleLabel = Ui.Label(canvas, "Tournament title", "", new Vector2(0, 800), new Vector2(900, 110), 76, white, ink);
+        dance.resultLabel = Ui.Label(canvas, "Result title", "", new Vector2(0, 692), new Vector2(900, 150), 120, white, ink);
+        dance.scoreLabel = Ui.Label(canvas, "Result score", "", new Vector2(0, 590), new Vector2(600, 110), 84, Colours.Of(P.Secondary), ink);
+        dance.roundLabel = Ui.Label(canvas, "Tournament round", "", new Vector2(0, 508), new Vector2(900, 80), 54, white, ink);
+        Ui.TextButton(canvas, "Next match", "Next match", new Vector2(-230, -700), new Vector2(430, 150), () => scene.Engine.Scenes.LoadScene(0), P, fontSize: 60);
+        Ui.TextButton(canvas, "Player shop", "Player shop", new Vector2(230, -700), new Vector2(430, 150),
+            () => scene.Engine.Scenes.LoadScene(GameManager.ShopScene), P, fontSize: 60);
         k.TopPanel(restart: false);
     }
 

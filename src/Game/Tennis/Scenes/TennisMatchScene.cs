@@ -201,8 +201,11 @@ public static class TennisMatchScene
         k.Trigger(name, centre, size).Add(new CourtTrigger { manager = manager, net = net });
 
 
-    /// <summary>A seven-segment digit at <paramref name="at"/> (local to <paramref name="parent"/> when given), facing −z.</summary>
-    internal static SegmentDigit Digit(SceneKit k, string name, Vector3 at, Material on, Material off, SceneObject? parent = null)
+    /// <summary>
+    /// A seven-segment digit at <paramref name="at"/> (local to <paramref name="parent"/> when given), read from −z;
+    /// <paramref name="fromBehind"/> lays the segments out to be read from +z.
+    /// </summary>
+    internal static SegmentDigit Digit(SceneKit k, string name, Vector3 at, Material on, Material off, SceneObject? parent = null, bool fromBehind = false)
     {
         const float w = 0.62f, h = 0.58f, t = 0.12f;
         var root = k.Object(name, at, parent);
@@ -217,8 +220,8 @@ public static class TennisMatchScene
         var renderers = new MeshRenderer[7];
         for (int i = 0; i < 7; i++)
         {
-            // The board faces the court (−z), so its right is the camera's right: mirror x.
-            var s = k.Object(((char)('a' + i)).ToString(), segs[i].Pos with { X = -segs[i].Pos.X }, root);
+            // Seen from −z, +x is the viewer's right (the world is drawn mirrored in x); from +z it is the left.
+            var s = k.Object(((char)('a' + i)).ToString(), fromBehind ? segs[i].Pos with { X = -segs[i].Pos.X } : segs[i].Pos, root);
             renderers[i] = s.Add(new MeshRenderer { Mesh = segs[i].Across ? across : down, SharedMaterial = off });
         }
         var d = root.Add(new SegmentDigit { segments = renderers, on = on, off = off });
