@@ -18,28 +18,20 @@ public sealed class DanceSetup : Component
 
     protected override void Awake()
     {
-        var res = Engine.Resources;
-        playerPrefab = res.Load<SceneObject>(TennisResources.PlayerBase);
-        opponentPrefab = res.Load<SceneObject>(TennisResources.OpponentBase);
-        if (playerPrefab == null || opponentPrefab == null)
-        {
-            Log.Warning("No player/opponent prefab in resources");
-            return;
-        }
+        if (!TennisResources.LoadBases(Engine, out playerPrefab, out opponentPrefab)) return;
         var dance = FindObjectOfType<DanceScene>();
         var info = MatchInfo.Current(Engine);
 
         var oat = opponentPosition ?? Transform;
-        var opponent = Instantiate(opponentPrefab, oat.Position, oat.Rotation);
+        var opponent = Instantiate(opponentPrefab!, oat.Position, oat.Rotation);
         if (opponent.GetComponent<Opponent>() is { } o) o.Enabled = false;
         var pat = playerPosition ?? Transform;
-        var player = Instantiate(playerPrefab, pat.Position, pat.Rotation);
+        var player = Instantiate(playerPrefab!, pat.Position, pat.Rotation);
         if (player.GetComponent<Player>() is { } p) p.Enabled = false;
 
         if (player.GetComponent<ModifyOutfit>() is { } me)
         {
-            int chosen = Services.Prefs.GetInt(LoadCharacters.PlayerKey);
-            me.outfit = res.Load<Outfit>(TennisOutfits.ResourceName(chosen)) ?? res.Load<Outfit>(TennisOutfits.ResourceName(0));
+            me.outfit = TennisResources.ChosenOutfit(Engine, out _);
             me.SetOutfit(false);
         }
         if (opponent.GetComponent<ModifyOutfit>() is { } them)

@@ -35,18 +35,11 @@ public sealed class LoadCharacters : Component
 
     protected override void Awake()
     {
-        var res = Engine.Resources;
-        playerPrefab = res.Load<SceneObject>(TennisResources.PlayerBase);
-        opponentPrefab = res.Load<SceneObject>(TennisResources.OpponentBase);
-        if (playerPrefab == null || opponentPrefab == null)
-        {
-            Log.Warning("No player/opponent prefab in resources");
-            return;
-        }
+        if (!TennisResources.LoadBases(Engine, out playerPrefab, out opponentPrefab)) return;
         var manager = FindObjectOfType<GameManager>();
 
         var at = playerPosition ?? Transform;
-        var playerObject = Instantiate(playerPrefab, at.Position, at.Rotation);
+        var playerObject = Instantiate(playerPrefab!, at.Position, at.Rotation);
         var player = playerObject.GetComponent<Player>();
         if (player == null)
         {
@@ -60,7 +53,7 @@ public sealed class LoadCharacters : Component
         if (!playerOnly)
         {
             var oat = opponentPosition ?? Transform;
-            var opponentObject = Instantiate(opponentPrefab, oat.Position, oat.Rotation);
+            var opponentObject = Instantiate(opponentPrefab!, oat.Position, oat.Rotation);
             placed = opponentObject.GetComponent<Opponent>();
             if (placed != null)
             {
@@ -105,18 +98,10 @@ public sealed class LoadCharacters : Component
         player.combo = combo;
     }
 
-    /// <summary>Dresses the player as the stored character; a stored index without an outfit falls back to 0.</summary>
+    /// <summary>Dresses the player as the stored character (character 0 when the stored one has no outfit).</summary>
     private int Dress(SceneObject playerObject)
     {
-        int stored = Services.Prefs.GetInt(PlayerKey);
-        int index = stored;
-        var outfit = Engine.Resources.Load<Outfit>(TennisOutfits.ResourceName(index));
-        if (outfit == null)
-        {
-            Log.Warning($"LoadCharacters: no outfit for the stored character {stored}; the player plays as character 0");
-            index = 0;
-            outfit = Engine.Resources.Load<Outfit>(TennisOutfits.ResourceName(0));
-        }
+        var outfit = TennisResources.ChosenOutfit(Engine, out int index);
         if (playerObject.GetComponent<ModifyOutfit>() is { } modify && outfit != null)
         {
             modify.outfit = outfit;

@@ -44,6 +44,27 @@ public static class TennisResources
         }
     }
 
+    /// <summary>Both base characters, or false (with the warning the match and the win scene give) when either is missing.</summary>
+    public static bool LoadBases(Engine engine, out SceneObject? player, out SceneObject? opponent)
+    {
+        player = engine.Resources.Load<SceneObject>(PlayerBase);
+        opponent = engine.Resources.Load<SceneObject>(OpponentBase);
+        if (player != null && opponent != null) return true;
+        engine.Log.Warning("No player/opponent prefab in resources");
+        return false;
+    }
+
+    /// <summary>The outfit of the stored character ("Player"); one the outfits do not have falls back to character 0.</summary>
+    public static Outfit? ChosenOutfit(Engine engine, out int index)
+    {
+        index = engine.Services.Prefs.GetInt(LoadCharacters.PlayerKey);
+        var outfit = engine.Resources.Load<Outfit>(TennisOutfits.ResourceName(index));
+        if (outfit != null) return outfit;
+        engine.Log.Warning($"no outfit for the stored character {index}; the player plays as character 0");
+        index = 0;
+        return engine.Resources.Load<Outfit>(TennisOutfits.ResourceName(0));
+    }
+
     public static SceneObject PlayerTemplate()
     {
         var me = TennisCharacter.Build("Player");
