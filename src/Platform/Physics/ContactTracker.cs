@@ -1,16 +1,30 @@
 namespace Squishbox.Platform;
 
-/// <summary>Two colliders in contact, <see cref="A"/> the one with the lower id; the collisions are each side's view.</summary>
-internal sealed class ContactPair<TCollider, TCollision>(TCollider a, TCollider b, long key, bool trigger)
-    where TCollider : Component
-    where TCollision : class
+/// <summary>One side's view of a contact that can be pointed at another pair of colliders when its pair is reused.</summary>
+internal interface IContactSide<in TCollider>
 {
-    public readonly TCollider A = a, B = b;
-    public readonly long Key = key;
-    public readonly bool Trigger = trigger;
-    public bool Entered = true;
+    void Bind(TCollider self, TCollider other);
+}
+
+/// <summary>Two colliders in contact, <see cref="A"/> the one with the lower id; the collisions are each side's view.</summary>
+internal sealed class ContactPair<TCollider, TCollision>
+    where TCollider : Component
+    where TCollision : class, IContactSide<TCollider>
+{
+    public TCollider A = null!, B = null!;
+    public long Key;
+    public bool Trigger;
+    public bool Entered;
     public int LastStep;
     public TCollision? ForA, ForB;
+
+    public ContactPair<TCollider, TCollision> Bind(TCollider a, TCollider b, long key, bool trigger)
+    {
+        (A, B, Key, Trigger, Entered, LastStep) = (a, b, key, trigger, true, 0);
+        ForA?.Bind(a, b);
+        ForB?.Bind(b, a);
+        return this;
+    }
 }
 
 /// <summary>
@@ -19,8 +33,11 @@ internal sealed class ContactPair<TCollider, TCollision>(TCollider a, TCollider 
 /// </summary>
 internal sealed class ContactTracker<TCollider, TCollision>(Func<TCollider, int> idOf, Func<TCollider, TCollider, TCollision> newCollision)
     where TCollider : Component
-    where TCollision : class
+    where TCollision : class, IContactSide<TCollider>
 {
+    // Pairs whose contact ended and was delivered, for the next contacts that begin: a ball bouncing along a beam
+    // makes no garbage.
+    private readonly Stack<ContactPair<TCollider, TCollision>> spare = new();
     private readonly Dictionary<long, ContactPair<TCollider, TCollision>> pairs = new();
     private readonly List<ContactPair<TCollider, TCollision>> order = new();
     private readonly List<(ContactPair<TCollider, TCollision> Pair, ContactPhase Phase)> pending = new();
@@ -41,7 +58,8 @@ internal sealed class ContactTracker<TCollider, TCollision>(Func<TCollider, int>
         long key = aFirst ? ((long)ia << 32) | (uint)ib : ((long)ib << 32) | (uint)ia;
         if (!pairs.TryGetValue(key, out var p))
         {
-            p = aFirst ? new(a, b, key, trigger) : new(b, a, key, trigger);
+            if (!spare.TryPop(out p)) p = new();
+            p = aFirst ? p.Bind(a, b, key, trigger) : p.Bind(b, a, key, trigger);
             pairs.Add(key, p);
             order.Add(p);
         }
@@ -103,6 +121,7 @@ internal sealed class ContactTracker<TCollider, TCollision>(Func<TCollider, int>
                 collision(engine, p.A, forA, phase);
                 collision(engine, p.B, forB, phase);
             }
+            if (phase == ContactPhase.Exit) spare.Push(p);
         }
         pending.Clear();
     }

@@ -24,8 +24,12 @@ internal sealed class Body2DEntry
     public Rigidbody2D? Rigidbody;
     public readonly List<Collider2D> Colliders = new();
     public bool Dirty = true;
+    // False while only the owner's scale moved since the last build: the shapes can then be resized in place.
+    public bool ShapesChanged = true;
     public int Version = -1;
     public Vector3 Scale;
+    // For SweepGate: thinnest half-extent, the same as a wall (infinite for lines), farthest reach from the centre.
+    public float Thinnest, WallThickness = float.PositiveInfinity, Reach;
 }
 
 /// <summary>
@@ -159,6 +163,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     private void MarkDirty(Body2DEntry e)
     {
         e.Dirty = true;
+        e.ShapesChanged = true;
         anyDirty = true;
     }
 
@@ -255,7 +260,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     {
         e.Dirty = false;
         var body = e.Body;
-        while (body.FixtureList.Count > 0) body.Remove(body.FixtureList[0]);
         var ownerT = e.Owner.Transform;
         e.Scale = ownerT.LossyScale;
         var pos = ownerT.Position;
@@ -263,8 +267,9 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         Matrix4x4.Invert(bodyFrame, out var toBodyFromWorld);
 
         float totalArea = 0f;
-        foreach (var c in e.Colliders)
+        for (int i = 0; i < e.Colliders.Count; i++)
         {
+            var c = e.Colliders[i];
             var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
             float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
             totalArea += c.LocalArea * sx * sy;
@@ -273,6 +278,21 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         float mass = rb?.Mass ?? 1f;
         float density = totalArea > 1e-6f ? mass / totalArea : 1f;
 
+        bool resized = !e.ShapesChanged && Resize(e, toBodyFromWorld, density);
+        e.ShapesChanged = false;
+        if (resized)
+        {
+            if (body.BodyType == BodyType.Dynamic)
+            {
+                body.ResetMassData();
+                if (totalArea <= 1e-6f) body.Mass = mass;
+            }
+            body.Awake = true;
+            SweepGate.Measure(e);
+            return;
+        }
+
+        while (body.FixtureList.Count > 0) body.Remove(body.FixtureList[0]);
         foreach (var c in e.Colliders)
         {
             var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
@@ -290,6 +310,26 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         }
         if (rb != null && body.BodyType == BodyType.Dynamic && totalArea <= 1e-6f) body.Mass = mass;
         body.Awake = true;
+        SweepGate.Measure(e);
+    }
+
+    // Scale-only change: every collider writes its new geometry into the fixtures it has (they were added collider
+    // by collider, so each one's fixtures are a run of the list). No fixture, shape or contact is made or dropped.
+    private static bool Resize(Body2DEntry e, in Matrix4x4 toBodyFromWorld, float density)
+    {
+        var fixtures = e.Body.FixtureList;
+        int at = 0;
+        for (int i = 0; i < e.Colliders.Count; i++)
+        {
+            var c = e.Colliders[i];
+            int count = 0;
+            while (at + count < fixtures.Count && fixtures[at + count].Tag == c) count++;
+            if (count == 0) return false;
+            var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
+            if (!c.Resize(m, density, fixtures, at, count)) return false;
+            at += count;
+        }
+        return at == fixtures.Count;
     }
 
     private void SyncFromTransforms()
@@ -303,11 +343,16 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         if (!force && t.Version == e.Version) return;
         e.Version = t.Version;
         if (e.Owner.IsDestroyed) return;
+        if (t.LossyScale != e.Scale)
+        {
+            e.Dirty = true;
+            anyDirty = true;
+        }
+        if (anyDirty && e.Dirty) Rebuild(e);
+        // After the shapes, so a resize in place reaches the broad phase too.
         var p = t.Position;
         e.Body.SetTransform(new AVec(p.X, p.Y), AngleOf(t));
         if (e.Body.BodyType != BodyType.Static) e.Body.Awake = true;
-        if (t.LossyScale != e.Scale) MarkDirty(e);
-        if (anyDirty && e.Dirty) Rebuild(e);
     }
 
     /// <summary>Angle about z (radians) of a transform's right axis in the xy plane.</summary>
@@ -339,6 +384,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             float s = rb.GravityScale;
             if (s != 0f && s != 1f) e.Body.ApplyForce(new AVec(g.X * (s - 1f) * e.Body.Mass, g.Y * (s - 1f) * e.Body.Mass));
         }
+        SweepGate.Apply(entries, dt, world.Gravity);
         world.Step(dt);
         for (int i = 0; i < entries.Count; i++)
         {

@@ -16,6 +16,7 @@ public class GlitterRecipeTests
     {
         using var d = new RecipeDriver(GlitterSlimeScene.Build, GlitterSlimeScene.Name);
         var recipe = d.Engine.FindObjectOfType<Glitter_Slime_Script>()!;
+        var pours = PourWatch.On(d, _ => "Bowl");
         foreach (var (name, next) in new[] { ("Bottle1", "Startch"), ("Startch", "Water_Jug"), ("Water_Jug", "Foaming"), ("Foaming", "Blender") })
         {
             d.Until(() => d.Has<Glitter_Slime_Drag>(name), 8, name);
@@ -23,6 +24,7 @@ public class GlitterRecipeTests
             d.DragTo(name, BowlCentre);
             d.Until(() => d.Has<Glitter_Slime_Drag>(next), 8, next);
         }
+        pours.AssertLanded("Bottle_Particle", "Startch_Particle", "Water_Particle", "Foaming_Particle");
         // The blender is offered as it slides in; strokes in the next 0.3 s are not counted.
         d.Host.RunSeconds(0.31);
         Assert.True(recipe.Stirring);

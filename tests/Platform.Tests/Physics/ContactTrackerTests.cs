@@ -7,7 +7,11 @@ public class ContactTrackerTests
         public readonly int Id = id;
     }
 
-    private sealed record Side(Probe Self, Probe Other);
+    private sealed class Side(Probe self, Probe other) : IContactSide<Probe>
+    {
+        public Probe Self = self, Other = other;
+        public void Bind(Probe s, Probe o) => (Self, Other) = (s, o);
+    }
 
     [Fact]
     public void Touches_become_one_enter_then_stays_and_one_exit_for_both_sides_and_a_kept_or_dropped_pair_says_nothing()
@@ -54,5 +58,24 @@ public class ContactTrackerTests
         t.Touch(a, zone, trigger: true);
         t.EndStep();
         Assert.Equal(["T 1>3 Enter", "T 3>1 Enter"], Deliver());
+
+        // A pair whose end was delivered serves the next contact that begins, its sides pointed at the new colliders.
+        Probe c = new(4), d = new(5);
+        t.BeginStep();
+        t.Touch(a, zone, trigger: true);
+        var cd = t.Touch(c, d, trigger: false)!;
+        var cdSides = t.Sides(cd);
+        t.EndStep();
+        t.BeginStep();
+        t.Touch(a, zone, trigger: true);
+        t.EndStep();
+        Assert.Equal(["T 1>3 Stay", "T 3>1 Stay", "C 4>5 Enter", "C 5>4 Enter", "T 1>3 Stay", "T 3>1 Stay", "C 4>5 Exit", "C 5>4 Exit"], Deliver());
+        t.BeginStep();
+        var ac = t.Touch(c, a, trigger: false)!;
+        t.EndStep();
+        Assert.Same(cd, ac);
+        Assert.Same(a, ac.A);
+        Assert.Equal(["T 1>3 Exit", "T 3>1 Exit", "C 1>4 Enter", "C 4>1 Enter"], Deliver());
+        Assert.Same(cdSides.ForA, t.Sides(ac).ForA);
     }
 }

@@ -26,6 +26,7 @@ public static class GlitterSlimeScene
         k.Asset("Mixing3_Making1", () => Pic("Mixing3_Making1", name: "Mixing3_Making1"));
 
         var bowl = k.Sprite("Bowl", Pic("mix_bowl", "bowl", Rgba.FromHex("#F9A8D4")), 0, -8, 5);
+        k.Opening(bowl, -1.2f, 1.2f, 0.3f, 0.15f);
         k.Layer("Liquid1", Pic("pool", "goo", Rgba.FromHex("#D9CCFF")), 0, 0.3f, 6, bowl);
         k.Layer("Startch_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#FFF6D6")), 0, 0.32f, 7, bowl);
         k.Layer("Water_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#BDE3FF")), 0, 0.34f, 8, bowl);
