@@ -47,13 +47,16 @@ public sealed class GameCatalogue
         SlimePlay.Scenes.SlimePlayScenes.Register(g);
 
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
+        Toys.Scenes.ToyScenes.Register(g);
 
         // ---- Ball and physics mini-games (jumping game in JumpingList; bottle flip game at BottleFlipList 1) ----
         BallGames.Scenes.BallGameScenes.Register(g);
         BallGames.Scenes.CueGameScenes.Register(g);
         Toys.PhysicsToys.Scenes.PhysicsToyScenes.Register(g);
+        BottleFlip.Scenes.BottleFlipScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
+        Tennis.Scenes.TennisScenes.Register(g);
 
         // ---- Painting (10) ----
 
@@ -73,11 +76,11 @@ public sealed class GameCatalogue
         ("Tap Shooter", "Tap Shooter: knock every can down"),
     ];
 
-    /// <summary>House-ad lines for the toys that really exist in this build.</summary>
-    public IReadOnlyList<string> AdPromotions()
+    /// <summary>House-ad lines for the toys that really exist in this build, with the scene "Play now" opens.</summary>
+    public IReadOnlyList<HousePromotion> AdPromotions()
     {
-        var lines = PromotionLines.Where(p => Scenes.Contains(p.Scene)).Select(p => p.Line).ToList();
-        return lines.Count > 0 ? lines : ["Squishbox: soft toys for busy minds"];
+        var lines = PromotionLines.Where(p => Scenes.Contains(p.Scene)).Select(p => new HousePromotion(p.Line, p.Scene)).ToList();
+        return lines.Count > 0 ? lines : [new HousePromotion("Squishbox: soft toys for busy minds")];
     }
 
     /// <summary>Registers a scene; <paramref name="buildIndex"/> -1 for a scene reached only by name.</summary>

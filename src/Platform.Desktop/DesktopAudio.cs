@@ -17,6 +17,7 @@ public sealed class DesktopAudio : IDisposable
     {
         public Sound Source;
         public readonly List<Voice> Voices = [];
+        public long LastUsed;
     }
 
     private sealed class Voice
@@ -33,6 +34,8 @@ public sealed class DesktopAudio : IDisposable
     private readonly Dictionary<int, Voice> active = [];
     private readonly List<int> finished = [];
     private readonly Action<string> log;
+    private readonly List<AudioClip> stale = [];
+    private long scene;
     private int nextId = 1;
     private long playOrder;
     private float masterVolume = 1f;
@@ -165,10 +168,38 @@ public sealed class DesktopAudio : IDisposable
         Unload(entry);
     }
 
+    /// <summary>Clips loaded into the audio device.</summary>
+    public int Count => clips.Count;
+
+    /// <summary>
+    /// Frees the clips played in neither the scene that ends now nor the one before it, unless one still
+    /// sounds (a voice that survives the scene change); shared clips played in every scene stay.
+    /// </summary>
+    public void EndScene()
+    {
+        stale.Clear();
+        foreach (var (clip, entry) in clips)
+            if (entry.LastUsed < scene - 1 && !Sounding(entry)) stale.Add(clip);
+        foreach (var clip in stale) Forget(clip);
+        stale.Clear();
+        scene++;
+    }
+
+    private static bool Sounding(ClipEntry entry)
+    {
+        foreach (var v in entry.Voices)
+            if (v.Started && (v.Loop || v.Paused || Raylib.IsSoundPlaying(v.Sound))) return true;
+        return false;
+    }
+
     private ClipEntry Entry(AudioClip clip)
     {
-        if (clips.TryGetValue(clip, out var entry)) return entry;
-        entry = new ClipEntry { Source = LoadSound(clip) };
+        if (clips.TryGetValue(clip, out var entry))
+        {
+            entry.LastUsed = scene;
+            return entry;
+        }
+        entry = new ClipEntry { Source = LoadSound(clip), LastUsed = scene };
         clips[clip] = entry;
         return entry;
     }

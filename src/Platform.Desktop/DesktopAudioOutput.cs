@@ -28,13 +28,26 @@ public sealed class DesktopAudioOutput(DesktopAudio audio, Func<double> clock) :
     public IVoice Play(AudioClip clip, float volume, float pitch, bool loop)
     {
         if (!audio.Available) return silent.Play(clip, volume, pitch, loop);
-        return new Voice(audio, audio.Play(clip, volume, pitch, loop));
+        int id = audio.Play(clip, volume, pitch, loop);
+        if (!spare.TryPop(out var v)) return new Voice(audio, id);
+        v.Id = id;
+        return v;
+    }
+
+    // Handles given back, for the next plays: a sound per knock or tap makes no garbage.
+    private readonly Stack<Voice> spare = new();
+
+    public void Release(IVoice voice)
+    {
+        if (voice is Voice v && spare.Count < 64) spare.Push(v);
+        else silent.Release(voice);
     }
 
     public void Update() => audio.Update();
 
     private sealed class Voice(DesktopAudio audio, int id) : IVoice
     {
+        public int Id { get => id; set => id = value; }
         public bool IsPlaying => audio.IsPlaying(id);
         public void Stop() => audio.Stop(id);
         public void Pause() => audio.Pause(id);

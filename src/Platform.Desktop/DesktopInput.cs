@@ -22,7 +22,10 @@ internal static class DesktopInput
         (KeyboardKey.Enter, DesktopKeys.Enter),
     ];
 
-    public static DesktopInputState Poll(in Letterbox box)
+    /// <param name="left">The left button's stretch of quick clicks, kept by the window from frame to frame.</param>
+    /// <param name="leftDownEvents">Presses of the left button that the display server reported since the last poll.</param>
+    /// <param name="keysTapped">Filled with the raylib codes of every key that went down since the last poll.</param>
+    public static DesktopInputState Poll(in Letterbox box, ref ClickStretch left, int leftDownEvents, List<int> keysTapped)
     {
         var pointer = box.WindowToLogical(Raylib.GetMousePosition());
         DesktopKeys held = 0, pressed = 0, released = 0;
@@ -33,13 +36,19 @@ internal static class DesktopInput
             if (Raylib.IsKeyReleased(key)) released |= flag;
         }
         // A tap whose press and release fall between two polls leaves no key down, only this queue's entry.
+        keysTapped.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            keysTapped.Add(k);
             foreach (var (key, flag) in Map)
                 if ((int)key == k) pressed |= flag;
+        }
+        var l = left.Next(Raylib.IsMouseButtonPressed(MouseButton.Left), Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsMouseButtonReleased(MouseButton.Left), leftDownEvents);
         return new DesktopInputState(
             pointer,
             box.ContainsLogical(pointer),
-            Button(MouseButton.Left),
+            l,
             Button(MouseButton.Right),
             Raylib.GetMouseWheelMove(),
             held, pressed, released,

@@ -32,8 +32,26 @@ public sealed class DesktopWindow : IDisposable
     /// logical size this way instead of being scaled up from the window.
     /// </summary>
     public Action? Redraw { get; set; }
-    public TextureCache Textures { get; } = new();
+    public TextureCache Textures { get; }
     public MeshCache Meshes { get; } = new();
+
+    /// <summary>Render textures drawn on the GPU.</summary>
+    public GpuRenderTextures RenderTextures { get; }
+
+    /// <summary>Live GPU textures, meshes, loaded sounds and render targets (the memory checks read these).</summary>
+    public ResourceCounts Resources => new(Textures.Count, Meshes.Count, Audio.Count, RenderTextures.Count);
+
+    /// <summary>A scene is going away: let go of what neither it nor the scene before it used.</summary>
+    public void EndScene()
+    {
+        RenderTextures.EndScene();
+        Textures.EndScene();
+        Meshes.EndScene();
+        Audio.EndScene();
+    }
+
+    /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
+    public bool InFrame => inFrame;
     public DesktopFonts Fonts { get; }
     public DesktopAudio Audio { get; }
     public LitShader Lit { get; }
@@ -43,6 +61,12 @@ public sealed class DesktopWindow : IDisposable
     public int LogicalHeight => options.LogicalHeight;
     public Letterbox Letterbox { get; private set; }
     public DesktopInputState Input { get; private set; }
+    private ClickStretch leftClicks;
+    private readonly X11ButtonPresses? presses;
+    private readonly List<int> keysTapped = [];
+
+    /// <summary>Raylib codes of the keys that went down since the last poll (a tap within one frame included).</summary>
+    public IReadOnlyList<int> KeysTapped => keysTapped;
     public long FrameCount { get; private set; }
 
     /// <summary>Seconds the last frame took, as raylib measured it (includes waiting for the frame cap).</summary>
@@ -59,11 +83,15 @@ public sealed class DesktopWindow : IDisposable
     {
         this.options = options;
         this.log = log;
+        RenderTextures = new GpuRenderTextures(this);
+        Textures = new TextureCache(RenderTextures);
         Canvas = new Canvas2D(options.LogicalHeight);
         Fonts = DesktopFonts.Load(log, fonts);
         Lit = new LitShader();
         Audio = DesktopAudio.Open(log, options.Audio);
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
+        presses = X11ButtonPresses.TryOpen(out var why);
+        if (presses == null) log($"input: clicks shorter than a frame may be missed ({why})");
     }
 
     /// <summary>
@@ -146,7 +174,8 @@ public sealed class DesktopWindow : IDisposable
         if (inFrame) throw new InvalidOperationException("BeginFrame called twice without EndFrame");
         inFrame = true;
         Letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), LogicalWidth, LogicalHeight);
-        Input = DesktopInput.Poll(Letterbox);
+        int downs = presses?.Drain() ?? 0;
+        Input = DesktopInput.Poll(Letterbox, ref leftClicks, Raylib.IsCursorOnScreen() ? downs : 0, keysTapped);
         if (Input.WasPressed(DesktopKeys.F11)) ToggleFullscreen();
         if (Input.WasPressed(DesktopKeys.F12)) SaveScreenshot(NextScreenshotPath());
         Audio.Update();
@@ -262,7 +291,9 @@ public sealed class DesktopWindow : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        presses?.Dispose();
         Audio.Dispose();
+        RenderTextures.Dispose();
         Lit.Dispose();
         Fonts.Dispose();
         Meshes.Dispose();

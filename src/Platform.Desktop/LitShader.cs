@@ -131,9 +131,10 @@ public sealed class LitShader : IDisposable
 
     /// <summary>
     /// Starts 3D drawing into the active target with a perspective camera (vertical field of view in degrees),
-    /// or an orthographic one whose <paramref name="fovOrSize"/> is the visible height.
+    /// or an orthographic one whose <paramref name="fovOrSize"/> is the visible height. <paramref name="flipY"/> draws
+    /// the picture upside down (into a texture kept top row first).
     /// </summary>
-    public void Begin(Vector3 position, Vector3 target, Vector3 up, float fovOrSize, bool orthographic = false)
+    public void Begin(Vector3 position, Vector3 target, Vector3 up, float fovOrSize, bool orthographic = false, bool flipY = false)
     {
         Raylib.SetShaderValue(shader, locViewPosition, position, ShaderUniformDataType.Vec3);
         // As raylib's BeginMode3D, but with the aspect of the logical screen: a target drawn at window
@@ -146,6 +147,7 @@ public sealed class LitShader : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
+        if (flipY) Rlgl.Scalef(1f, -1f, 1f);
         double near = Rlgl.GetCullDistanceNear(), far = Rlgl.GetCullDistanceFar();
         if (orthographic)
         {

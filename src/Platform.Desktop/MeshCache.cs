@@ -5,56 +5,145 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Squishbox.Platform.Desktop;
 
 /// <summary>
-/// GPU copies of the game's meshes. A new Version with the same vertex and index counts updates the buffers
-/// in place (soft bodies rewrite vertices every frame); a change of counts uploads a fresh mesh.
+/// GPU copies of the game's meshes.
+/// <para>Static meshes are shared by content: scenes bake their scenery into new mesh objects at every load, and
+/// a reload finds the same vertices already on the GPU. A mesh whose Version moves on (soft bodies rewrite
+/// vertices every frame) gets a copy of its own, updated in place while its vertex and index counts stay.</para>
+/// <para>Lifetime follows the scenes: a mesh not drawn during the scene that is ending nor the one before it is
+/// let go at <see cref="EndScene"/>, so going back and forth between two scenes uploads nothing again while a
+/// tour of every scene holds no more than two scenes' worth.</para>
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
+    private sealed class Gpu
+    {
+        public RlMesh Mesh;
+        public bool Indexed;
+        public int Refs;
+        // Set while other meshes of the same content may join: the first mesh seen with it, and its hash.
+        public PlatformMesh? Content;
+        public ulong Hash;
+    }
+
     private sealed class Entry
     {
-        public RlMesh Gpu;
+        public Gpu Gpu = null!;
         public int Version;
         public int VertexCount;
         public int IndexCount;
-        public bool Indexed;
+        public long LastUsed;
     }
 
     private readonly Dictionary<PlatformMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, List<Gpu>> byContent = new();
+    private readonly List<PlatformMesh> stale = new();
+    private long scene;
 
-    public int Count => entries.Count;
+    /// <summary>Meshes on the GPU (one per distinct content or changing mesh).</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Mesh objects the cache knows, some sharing one GPU mesh.</summary>
+    public int MeshObjects => entries.Count;
 
     public RlMesh Get(PlatformMesh mesh)
     {
         if (entries.TryGetValue(mesh, out var e))
         {
-            if (e.Version == mesh.Version) return e.Gpu;
+            e.LastUsed = scene;
+            if (e.Version == mesh.Version) return e.Gpu.Mesh;
             if (e.VertexCount == mesh.Vertices.Length && e.IndexCount == mesh.Triangles.Length)
             {
+                MakePrivate(mesh, e);
                 Refresh(mesh, e);
-                return e.Gpu;
+                return e.Gpu.Mesh;
             }
-            Raylib.UnloadMesh(e.Gpu);
+            Drop(e.Gpu);
             entries.Remove(mesh);
         }
         e = new Entry
         {
             VertexCount = mesh.Vertices.Length,
             IndexCount = mesh.Triangles.Length,
-            Indexed = MeshPacking.FitsShortIndices(mesh.Vertices.Length),
+            Version = mesh.Version,
+            LastUsed = scene,
         };
-        e.Gpu = Build(mesh, e.Indexed);
-        e.Version = mesh.Version;
+        e.Gpu = Shared(mesh);
         entries[mesh] = e;
-        return e.Gpu;
+        return e.Gpu.Mesh;
+    }
+
+    /// <summary>Lets go of meshes drawn in neither the scene that ends now nor the one before it.</summary>
+    public void EndScene()
+    {
+        stale.Clear();
+        foreach (var (mesh, e) in entries)
+            if (e.LastUsed < scene - 1) stale.Add(mesh);
+        foreach (var mesh in stale) Release(mesh);
+        stale.Clear();
+        scene++;
     }
 
     public void Release(PlatformMesh mesh)
     {
-        if (entries.Remove(mesh, out var e)) Raylib.UnloadMesh(e.Gpu);
+        if (entries.Remove(mesh, out var e)) Drop(e.Gpu);
     }
 
-    private static unsafe RlMesh Build(PlatformMesh mesh, bool indexed)
+    private Gpu Shared(PlatformMesh mesh)
     {
+        ulong hash = ContentHash.Of(mesh);
+        if (byContent.TryGetValue(hash, out var list))
+        {
+            foreach (var g in list)
+            {
+                if (!ContentHash.Same(g.Content!, mesh)) continue;
+                g.Refs++;
+                return g;
+            }
+        }
+        else byContent[hash] = list = new List<Gpu>(1);
+        var fresh = Build(mesh);
+        fresh.Content = mesh;
+        fresh.Hash = hash;
+        list.Add(fresh);
+        return fresh;
+    }
+
+    // A mesh that changes leaves the content table; if others share its GPU copy it takes one of its own.
+    private void MakePrivate(PlatformMesh mesh, Entry e)
+    {
+        var g = e.Gpu;
+        if (g.Content == null) return;
+        if (g.Refs == 1)
+        {
+            Unlist(g);
+            return;
+        }
+        g.Refs--;
+        e.Gpu = Build(mesh);
+    }
+
+    private void Unlist(Gpu g)
+    {
+        if (g.Content == null) return;
+        if (byContent.TryGetValue(g.Hash, out var list))
+        {
+            list.Remove(g);
+            if (list.Count == 0) byContent.Remove(g.Hash);
+        }
+        g.Content = null;
+    }
+
+    private void Drop(Gpu g)
+    {
+        if (--g.Refs > 0) return;
+        Unlist(g);
+        Raylib.UnloadMesh(g.Mesh);
+        Count--;
+    }
+
+    private Gpu Build(PlatformMesh mesh)
+    {
+        bool indexed = MeshPacking.FitsShortIndices(mesh.Vertices.Length);
         int vertexCount = indexed ? mesh.Vertices.Length : mesh.Triangles.Length;
         var gpu = new RlMesh { VertexCount = vertexCount, TriangleCount = mesh.Triangles.Length / 3 };
         // raylib frees these arrays itself when the mesh is unloaded, so they come from its allocator.
@@ -64,17 +153,19 @@ public sealed class MeshCache : IDisposable
         if (indexed) gpu.AllocIndices();
         Fill(mesh, ref gpu, indexed);
         Raylib.UploadMesh(ref gpu, true);
-        return gpu;
+        Count++;
+        return new Gpu { Mesh = gpu, Indexed = indexed, Refs = 1 };
     }
 
     private static unsafe void Refresh(PlatformMesh mesh, Entry e)
     {
-        Fill(mesh, ref e.Gpu, e.Indexed);
-        int n = e.Gpu.VertexCount;
-        Raylib.UpdateMeshBuffer(e.Gpu, 0, e.Gpu.Vertices, n * 3 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(e.Gpu, 1, e.Gpu.TexCoords, n * 2 * sizeof(float), 0);
-        Raylib.UpdateMeshBuffer(e.Gpu, 2, e.Gpu.Normals, n * 3 * sizeof(float), 0);
-        if (e.Indexed) Raylib.UpdateMeshBuffer(e.Gpu, 6, e.Gpu.Indices, e.IndexCount * sizeof(ushort), 0);
+        var g = e.Gpu;
+        Fill(mesh, ref g.Mesh, g.Indexed);
+        int n = g.Mesh.VertexCount;
+        Raylib.UpdateMeshBuffer(g.Mesh, 0, g.Mesh.Vertices, n * 3 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(g.Mesh, 1, g.Mesh.TexCoords, n * 2 * sizeof(float), 0);
+        Raylib.UpdateMeshBuffer(g.Mesh, 2, g.Mesh.Normals, n * 3 * sizeof(float), 0);
+        if (g.Indexed) Raylib.UpdateMeshBuffer(g.Mesh, 6, g.Mesh.Indices, e.IndexCount * sizeof(ushort), 0);
         e.Version = mesh.Version;
     }
 
@@ -86,7 +177,11 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in entries.Values) Raylib.UnloadMesh(e.Gpu);
+        var unloaded = new HashSet<Gpu>(ReferenceEqualityComparer.Instance);
+        foreach (var e in entries.Values)
+            if (unloaded.Add(e.Gpu)) Raylib.UnloadMesh(e.Gpu.Mesh);
         entries.Clear();
+        byContent.Clear();
+        Count = 0;
     }
 }

@@ -8,6 +8,10 @@ namespace Squishbox.Platform.Desktop;
 /// GPU copies of the game's textures, uploaded on first use and again whenever a texture's Version moves on.
 /// Sprite art is rasterised at the size it is drawn, so bilinear filtering is enough; 3D textures seen at a
 /// distance can ask for mipmaps. A mipmapped texture that keeps changing drops them so updates stay plain copies.
+/// <para>Small textures that scenes make afresh at every load (flat fills, generated dots) are shared by content,
+/// so a reload finds them on the GPU; art comes from the art library's own cache and is the same object anyway.
+/// Lifetime follows the scenes as in <see cref="MeshCache"/>: what was drawn in neither the scene that ends nor
+/// the one before it is let go at <see cref="EndScene"/>.</para>
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -19,13 +23,39 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public int Updates;
         public bool Mipmaps;
+        public long LastUsed;
+        public SharedTexture? Shared;
+    }
+
+    private sealed class SharedTexture
+    {
+        public RlTexture Gpu;
+        public int Refs;
+        public PlatformTexture? Content;
+        public ulong Hash;
     }
 
     private const int RingSize = 3;
 
-    private readonly Dictionary<PlatformTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    /// <summary>Textures of at most this many pixels are looked up by content (hashing a big one would cost more).</summary>
+    private const int ShareablePixels = 256 * 256;
 
-    public int Count => entries.Count;
+    private readonly Dictionary<PlatformTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ulong, List<SharedTexture>> byContent = new();
+    private readonly List<PlatformTexture> stale = new();
+    private readonly GpuRenderTextures? renderTextures;
+    private long scene;
+
+    public TextureCache(GpuRenderTextures? renderTextures = null) => this.renderTextures = renderTextures;
+
+    /// <summary>Texture bytes uploaded since start (a whole texture at each upload or update).</summary>
+    public long UploadedBytes { get; private set; }
+
+    /// <summary>Textures on the GPU, counting each copy of a changing texture.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Texture objects the cache knows, some sharing one GPU texture.</summary>
+    public int TextureObjects => entries.Count;
 
     /// <summary>
     /// The uploaded texture, current with the pixels as of the last MarkChanged. <paramref name="mipmaps"/> counts
@@ -33,14 +63,38 @@ public sealed class TextureCache : IDisposable
     /// </summary>
     public RlTexture Get(PlatformTexture texture, bool mipmaps = false)
     {
+        // A render texture is shown straight from its GPU target.
+        if (renderTextures != null && texture.Owner is { } rt) return renderTextures.TextureOf(rt);
         if (entries.TryGetValue(texture, out var e))
         {
-            if (e.Version != texture.Version) Update(texture, e);
+            e.LastUsed = scene;
+            if (e.Version != texture.Version)
+            {
+                MakePrivate(texture, e);
+                Update(texture, e);
+            }
             return e.Gpu;
         }
-        e = new Entry { Gpu = Upload(texture, mipmaps), Version = texture.Version, Mipmaps = mipmaps };
+        e = new Entry { Version = texture.Version, Mipmaps = mipmaps, LastUsed = scene };
+        if (texture.Width * texture.Height <= ShareablePixels)
+        {
+            e.Shared = Shared(texture, mipmaps);
+            e.Gpu = e.Shared.Gpu;
+        }
+        else e.Gpu = Upload(texture, mipmaps);
         entries[texture] = e;
         return e.Gpu;
+    }
+
+    /// <summary>Lets go of textures drawn in neither the scene that ends now nor the one before it.</summary>
+    public void EndScene()
+    {
+        stale.Clear();
+        foreach (var (texture, e) in entries)
+            if (e.LastUsed < scene - 1) stale.Add(texture);
+        foreach (var texture in stale) Release(texture);
+        stale.Clear();
+        scene++;
     }
 
     public void Release(PlatformTexture texture)
@@ -48,14 +102,72 @@ public sealed class TextureCache : IDisposable
         if (entries.Remove(texture, out var e)) Unload(e);
     }
 
-    private static void Unload(Entry e)
+    private SharedTexture Shared(PlatformTexture texture, bool mipmaps)
     {
-        if (e.Ring == null) Raylib.UnloadTexture(e.Gpu);
-        else foreach (var t in e.Ring) Raylib.UnloadTexture(t);
+        ulong hash = ContentHash.Of(texture, mipmaps);
+        if (byContent.TryGetValue(hash, out var list))
+        {
+            foreach (var s in list)
+            {
+                if (!ContentHash.Same(s.Content!, texture)) continue;
+                s.Refs++;
+                return s;
+            }
+        }
+        else byContent[hash] = list = new List<SharedTexture>(1);
+        var fresh = new SharedTexture { Gpu = Upload(texture, mipmaps), Refs = 1, Content = texture, Hash = hash };
+        list.Add(fresh);
+        return fresh;
     }
 
-    private static unsafe RlTexture Upload(PlatformTexture texture, bool mipmaps)
+    // A texture that changes leaves the content table; if others share its GPU copy it takes one of its own.
+    private void MakePrivate(PlatformTexture texture, Entry e)
     {
+        var s = e.Shared;
+        if (s == null) return;
+        e.Shared = null;
+        if (s.Refs == 1)
+        {
+            Unlist(s);
+            return;
+        }
+        s.Refs--;
+        e.Gpu = Upload(texture, e.Mipmaps);
+    }
+
+    private void Unlist(SharedTexture s)
+    {
+        if (s.Content == null) return;
+        if (byContent.TryGetValue(s.Hash, out var list))
+        {
+            list.Remove(s);
+            if (list.Count == 0) byContent.Remove(s.Hash);
+        }
+        s.Content = null;
+    }
+
+    private void Unload(Entry e)
+    {
+        if (e.Shared is { } s)
+        {
+            if (--s.Refs > 0) return;
+            Unlist(s);
+            Free(s.Gpu);
+        }
+        else if (e.Ring == null) Free(e.Gpu);
+        else foreach (var t in e.Ring) Free(t);
+    }
+
+    private void Free(RlTexture t)
+    {
+        Raylib.UnloadTexture(t);
+        Count--;
+    }
+
+    private unsafe RlTexture Upload(PlatformTexture texture, bool mipmaps)
+    {
+        Count++;
+        UploadedBytes += texture.Pixels.Length;
         RlTexture gpu;
         fixed (byte* p = texture.Pixels)
         {
@@ -75,7 +187,7 @@ public sealed class TextureCache : IDisposable
         return gpu;
     }
 
-    private static void Update(PlatformTexture texture, Entry e)
+    private void Update(PlatformTexture texture, Entry e)
     {
         if (e.Updates >= 2)
         {
@@ -91,6 +203,7 @@ public sealed class TextureCache : IDisposable
             e.Gpu = e.Ring[e.RingIndex];
         }
         Raylib.UpdateTexture(e.Gpu, texture.Pixels);
+        UploadedBytes += texture.Pixels.Length;
         e.Version = texture.Version;
         e.Updates++;
         if (!e.Mipmaps) return;
@@ -109,5 +222,6 @@ public sealed class TextureCache : IDisposable
     {
         foreach (var e in entries.Values) Unload(e);
         entries.Clear();
+        byContent.Clear();
     }
 }

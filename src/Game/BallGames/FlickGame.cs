@@ -46,6 +46,7 @@ public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf
         Time.TimeScale = 1f;
         score = 0;
         time = FlickClock.TestSeconds ?? FlickClock.GameLength;
+        Kit.ShownText.WarmTenths((int)MathF.Ceiling(time * 10f)); // the clock's texts, at load rather than while it runs
         if (FlickClock.TestSeconds is { } test)
             Log.Info(FormattableString.Invariant($"{GetType().Name}: {FlickClock.TestVariable} shortens the game to {test} s"));
         StartMenu = Require("Start menu");
@@ -105,7 +106,12 @@ public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf
                 Log.Info($"{GetType().Name}: game over, score {score}");
             }
             var prefs = Services.Prefs;
-            if (score > prefs.GetInt(BestKey)) prefs.SetInt(BestKey, score);
+            if (score > prefs.GetInt(BestKey))
+            {
+                prefs.SetInt(BestKey, score);
+                // The menu says so: its hint line becomes the news.
+                UiText.Set(GameOverMenu?.FindChild("Final hint"), "New best!");
+            }
         }
         if (gameOver)
         {
@@ -128,7 +134,7 @@ public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf
         if (value == shownScore && !shownFinal) return;
         shownScore = value;
         shownFinal = false;
-        UiText.Set(Score, value.ToString(CultureInfo.InvariantCulture));
+        UiText.Set(Score, Kit.ShownText.Of(value));
     }
 
     private void ShowTime(float value)
@@ -138,7 +144,7 @@ public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf
         if (n == timeLength && buffer[..n].SequenceEqual(timeChars.AsSpan(0, n))) return;
         buffer[..n].CopyTo(timeChars);
         timeLength = n;
-        UiText.Set(timeObject, new string(buffer[..n]));
+        UiText.Set(timeObject, Kit.ShownText.Of(buffer[..n]));
     }
 
     /// <summary>This game's controller on the main camera object.</summary>

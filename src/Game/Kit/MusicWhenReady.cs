@@ -13,6 +13,7 @@ public sealed class MusicWhenReady : Component
     public string clip = SoundNames.MusicDreamy;
 
     private Task<AudioClip>? making;
+    private bool playWhenReady = true;
 
     /// <summary>Starts making the clip (or takes it at once when it was made before).</summary>
     public static void Attach(AudioSource source, string clip)
@@ -20,6 +21,18 @@ public sealed class MusicWhenReady : Component
         var w = source.SceneObject.AddComponent<MusicWhenReady>();
         w.clip = clip;
         w.making = Task.Run(() => SoundLibrary.Shared.Get(clip));
+    }
+
+    /// <summary>
+    /// The same for a clip of a family's own sounds (<paramref name="make"/> runs on the thread pool). With
+    /// <paramref name="play"/> false the source only gets its clip, and starts then only if it was turned up already.
+    /// </summary>
+    public static void Attach(AudioSource source, string name, Func<AudioClip> make, bool play = true)
+    {
+        var w = source.SceneObject.AddComponent<MusicWhenReady>();
+        w.clip = name;
+        w.playWhenReady = play;
+        w.making = Task.Run(make);
     }
 
     protected override void Update()
@@ -34,6 +47,6 @@ public sealed class MusicWhenReady : Component
         }
         var source = Require<AudioSource>();
         source.Clip = task.Result;
-        if (!source.IsPlaying) source.Play();
+        if (!source.IsPlaying && (playWhenReady || source.Volume > 0f)) source.Play();
     }
 }

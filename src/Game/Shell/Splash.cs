@@ -19,6 +19,8 @@ public sealed class Splash : Component
         Services.Ads.Initialize();
         // Every clip is synthesised off the main thread while the bar fills, so no toy stalls on its first sound.
         _ = Squishbox.Game.Sound.SoundLibrary.Shared.WarmUpAsync();
+        // Accepted on an earlier launch: asking again would only nag (nothing reads the answer but this panel).
+        if (Services.Prefs.GetInt("cons") == 1) Require("cons").Transform.LocalScale = Vector3.Zero;
         StartSequence(LoadScene());
     }
 

@@ -20,20 +20,23 @@ public sealed class promoManager : Component
 
     private IEnumerator Promotion()
     {
-        for (int i = 0; i < 3; i++)
+        // Round and round in one sequence: a new one per lap would cost an allocation every 9 s.
+        while (true)
         {
-            var image = Find(ImageName)?.GetComponent<Image>();
-            if (image == null || i >= img.Length)
+            for (int i = 0; i < 3; i++)
             {
-                Log.Error(image == null
-                    ? $"promoManager: no \"{ImageName}\" image in scene \"{Scenes.ActiveSceneName}\"; the promotion stops"
-                    : $"promoManager: {img.Length} promotion sprites, 3 needed; the promotion stops");
-                yield break;
+                var image = Find(ImageName)?.GetComponent<Image>();
+                if (image == null || i >= img.Length)
+                {
+                    Log.Error(image == null
+                        ? $"promoManager: no \"{ImageName}\" image in scene \"{Scenes.ActiveSceneName}\"; the promotion stops"
+                        : $"promoManager: {img.Length} promotion sprites, 3 needed; the promotion stops");
+                    yield break;
+                }
+                image.Sprite = img[i];
+                yield return Wait.Seconds(3f);
             }
-            image.Sprite = img[i];
-            yield return Wait.Seconds(3f);
         }
-        StartSequence(Promotion());
     }
 
     /// <summary>Opens the link of the promotion on show: its sprite's name as an index, the first link otherwise.</summary>

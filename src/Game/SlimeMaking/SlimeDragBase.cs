@@ -9,23 +9,17 @@ namespace Squishbox.Game.SlimeMaking;
 /// </summary>
 public abstract class SlimeDragBase : Component
 {
-    private Vector3 screenPoint = Vector3.Zero;
     private Vector3 offset;
     public event Action? ActionDownEvent;
     public event Action? ActionMoveEvent;
     public event Action? ActionUpEvent;
     private Vector3 pos;
-    private bool flag;
 
     /// <summary>World position at the press: where a bad drop puts the object back.</summary>
     protected Vector3 PickedUpAt => pos;
 
-    /// <summary>True once created; kept for parity with the other members of the family.</summary>
-    protected bool Created => flag;
-
     protected override void Awake()
     {
-        flag = true;
         // One finger at a time: a second object cannot be picked up while one is held.
         Input.MultiTouchEnabled = false;
     }
@@ -58,7 +52,8 @@ public abstract class SlimeDragBase : Component
     private Vector3 FingerInWorld()
     {
         var finger = Input.PointerPosition;
-        return SlimeOps.ScreenToWorld(Engine, new Vector3(finger.X, finger.Y, screenPoint.Z));
+        // Depth 0: the recipe cameras are orthographic, so only x and y of the finger matter.
+        return SlimeOps.ScreenToWorld(Engine, new Vector3(finger.X, finger.Y, 0f));
     }
 
     /// <summary>The member's extra press steps for this object.</summary>

@@ -21,10 +21,10 @@ public static class BallGameSounds
     public static AudioClip Shot(int n)
     {
         if (n < 1 || n > ShotCount) throw new ArgumentOutOfRangeException(nameof(n), n, "shots are numbered 1 to 7");
-        return Clips.GetOrAdd(ShotName(n), name => Finish(name, MakeShot(n)));
+        return Clips.GetOrAdd(ShotName(n), name => FinishEffect(name, MakeShot(n)));
     }
 
-    public static AudioClip CanClank() => Clips.GetOrAdd(Clank, name => Finish(name, MakeClank()));
+    public static AudioClip CanClank() => Clips.GetOrAdd(Clank, name => FinishEffect(name, MakeClank()));
 
     static float T(int i) => i / (float)SampleRate;
 
@@ -65,13 +65,5 @@ public static class BallGameSounds
         var hp = Biquad.HighPass(3000);
         for (int i = 0; i < x.Length; i++) x[i] += hp.Process(n[i]) * Envelope.Exp(T(i), 0.0002f, 0.003f);
         return x;
-    }
-
-    static AudioClip Finish(string name, float[] x)
-    {
-        OnePole.HighPass(x, 25);
-        FadeEdges(x, 0.002f, 0.015f);
-        Normalize(x, SoundLibrary.EffectPeak);
-        return new AudioClip(name, SampleRate, x);
     }
 }

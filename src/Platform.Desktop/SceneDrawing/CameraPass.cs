@@ -24,7 +24,6 @@ public sealed class CameraPass : IRenderPass
     private readonly List<PCamera> cameras = new();
     private readonly List<PCamera> textureCameras = new();
     private readonly List<PointLight> points = new();
-    private readonly Dictionary<RenderTexture, RenderTarget> targets = new(ReferenceEqualityComparer.Instance);
     private CameraView? view;
 
     private static readonly Comparison<(MeshRenderer r, float depth)> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
@@ -71,30 +70,24 @@ public sealed class CameraPass : IRenderPass
             if (c.TargetTexture is { IsCreated: true }) textureCameras.Add(c);
         if (textureCameras.Count == 0) return;
         textureCameras.Sort(ByDepth);
+        var device = frame.Window.RenderTextures;
         for (int i = 0; i < textureCameras.Count; i++)
         {
             var cam = textureCameras[i];
             var rt = cam.TargetTexture!;
-            if (!targets.TryGetValue(rt, out var gpu) || gpu.Width != rt.Width || gpu.Height != rt.Height)
-            {
-                gpu?.Dispose();
-                targets[rt] = gpu = new RenderTarget(rt.Width, rt.Height);
-            }
+            var gpu = device.Attach(rt);
             gpu.Begin();
             if (cam.ClearFlags != CameraClearFlags.SolidColor) ClearDepth();
             DrawCamera(frame, cam, first: true, rt.Width, rt.Height, intoTexture: true);
             gpu.End();
-            // Game code reads these pixels and any material may show the texture, so they go back to the CPU copy.
-            gpu.ReadPixels(rt.Texture.Pixels);
-            rt.Texture.MarkChanged();
+            // The picture stays on the GPU: materials show it from there, and a read of its pixels fetches it.
+            device.Drawn(rt);
         }
         frame.Window.BeginScreen();
     }
 
     public void OnSceneUnloading(Scene scene)
     {
-        foreach (var t in targets.Values) t.Dispose();
-        targets.Clear();
         for (int i = 0; i < passes.Count; i++) passes[i].OnSceneUnloading(scene);
     }
 
@@ -104,11 +97,14 @@ public sealed class CameraPass : IRenderPass
         if (cam.ClearFlags == CameraClearFlags.SolidColor)
         {
             var r = cam.PixelRect;
+            var fill = new Vector4(bg.R, bg.G, bg.B, 1f);
             if (r.X <= 0 && r.Y <= 0 && r.Width >= width && r.Height >= height)
-                Raylib.ClearBackground(Canvas2D.ToColor(new Vector4(bg.R, bg.G, bg.B, 1f)));
+                Raylib.ClearBackground(Canvas2D.ToColor(fill));
             else
             {
-                new Canvas2D(height).Rect(r.Min, r.Size, new Vector4(bg.R, bg.G, bg.B, 1f));
+                // A texture is drawn top row first (see GpuRenderTextures): there the y-up numbers go in as they are.
+                if (intoTexture) Raylib.DrawRectangleV(r.Min, r.Size, Canvas2D.ToColor(fill));
+                else new Canvas2D(height).Rect(r.Min, r.Size, fill);
                 ClearDepth();
             }
         }
@@ -125,7 +121,7 @@ public sealed class CameraPass : IRenderPass
         var t = cam.Transform;
         var pos = t.Position;
         float fov = cam.Orthographic ? cam.OrthographicSize * 2f : cam.FieldOfView;
-        window.Lit.Begin(Draw3D.M(pos), Draw3D.M(pos + t.Forward), Draw3D.M(t.Up), fov, cam.Orthographic);
+        window.Lit.Begin(Draw3D.M(pos), Draw3D.M(pos + t.Forward), Draw3D.M(t.Up), fov, cam.Orthographic, flipY: intoTexture);
         SetLights(window, frame.World);
         for (int i = 0; i < passes.Count; i++) passes[i].Draw(v);
         window.Lit.End();

@@ -13,12 +13,15 @@ public sealed class MeshPass : ICameraPass
     {
         if (view.Opaque.Count == 0) return;
         var window = view.Frame.Window;
-        Gl.FrontFace(Gl.Cw);
+        Gl.FrontFace(FrontFace(view));
         var opaque = view.Opaque;
         for (int i = 0; i < opaque.Count; i++) DrawMesh(window, opaque[i], false);
         Rlgl.DrawRenderBatchActive();
         Gl.FrontFace(Gl.Ccw);
     }
+
+    /// <summary>Mirrored in x on the way to GL; into a texture also in y (top row first), which turns the winding back.</summary>
+    internal static uint FrontFace(CameraView view) => view.IntoTexture ? Gl.Ccw : Gl.Cw;
 
     internal static void DrawMesh(DesktopWindow window, MeshRenderer mr, bool transparentPass)
     {

@@ -13,6 +13,8 @@ internal sealed class OpacityCache
 
     public bool IsOpaque(PTexture t)
     {
+        // A render texture's picture may be on the GPU only; scanning it would read it back every frame.
+        if (t.Owner != null) return false;
         if (known.TryGetValue(t, out var k))
         {
             if (k.version == t.Version) return k.opaque;

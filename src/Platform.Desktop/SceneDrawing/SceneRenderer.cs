@@ -58,6 +58,7 @@ public sealed class SceneRenderer : IEngineSystem
         text.Clear();
         opacity.Clear();
         for (int i = 0; i < passes.Count; i++) passes[i].OnSceneUnloading(scene);
+        window.EndScene();
     }
 
     public void Run(FramePhase phase, Engine engine)

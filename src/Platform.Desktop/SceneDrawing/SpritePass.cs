@@ -38,7 +38,7 @@ public sealed class SpritePass : ICameraPass
                 case SpriteRenderer sr: DrawSprite(sr, cam); break;
                 case ParticleSystem p: DrawParticles(p, cam); break;
                 case LineRenderer lr: DrawLine(lr, cam); break;
-                case MeshRenderer mr: DrawBlendedMesh(mr); break;
+                case MeshRenderer mr: DrawBlendedMesh(mr, view); break;
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -48,10 +48,10 @@ public sealed class SpritePass : ICameraPass
     }
 
     /// <summary>A see-through mesh between the quads: culled with the mesh winding, then back to the quads' state.</summary>
-    private void DrawBlendedMesh(MeshRenderer mr)
+    private void DrawBlendedMesh(MeshRenderer mr, CameraView view)
     {
         Rlgl.DrawRenderBatchActive();
-        Gl.FrontFace(Gl.Cw);
+        Gl.FrontFace(MeshPass.FrontFace(view));
         Rlgl.EnableBackfaceCulling();
         MeshPass.DrawMesh(window, mr, true);
         Rlgl.DrawRenderBatchActive();

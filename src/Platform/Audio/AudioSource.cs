@@ -66,7 +66,11 @@ public sealed class AudioSource : Component
         }
         var output = Output;
         if (output == null) return;
-        voice?.Stop();
+        if (voice != null)
+        {
+            voice.Stop();
+            output.Release(voice);
+        }
         pausedByCall = false;
         voice = output.Play(Clip, Effective(volume), pitch, Loop);
     }
@@ -78,7 +82,11 @@ public sealed class AudioSource : Component
         var output = Output;
         if (output == null) return;
         for (int i = oneShots.Count - 1; i >= 0; i--)
-            if (!oneShots[i].IsPlaying) oneShots.RemoveAt(i);
+            if (!oneShots[i].IsPlaying)
+            {
+                output.Release(oneShots[i]);
+                oneShots.RemoveAt(i);
+            }
         oneShots.Add(output.Play(clip, Effective(Math.Clamp(volume * volumeScale, 0f, 1f)), pitch, false));
     }
 
@@ -98,10 +106,20 @@ public sealed class AudioSource : Component
 
     public void Stop()
     {
-        voice?.Stop();
+        // Given back only while the output is there to take them (not after the source left its scene).
+        var output = Output;
+        if (voice != null)
+        {
+            voice.Stop();
+            output?.Release(voice);
+        }
         voice = null;
         pausedByCall = false;
-        for (int i = 0; i < oneShots.Count; i++) oneShots[i].Stop();
+        for (int i = 0; i < oneShots.Count; i++)
+        {
+            oneShots[i].Stop();
+            output?.Release(oneShots[i]);
+        }
         oneShots.Clear();
     }
 

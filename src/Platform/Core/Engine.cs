@@ -269,17 +269,16 @@ public sealed class Engine
     /// <summary>An object active in the hierarchy with this exact name (active scene first, then survivors), or null.</summary>
     public SceneObject? Find(string name)
     {
+        // Index loops: a foreach over the read-only lists would box an enumerator on every call.
         if (ActiveScene != null)
-            foreach (var r in ActiveScene.RootObjects)
-            {
-                var f = FindIn(r, name);
-                if (f != null) return f;
-            }
-        foreach (var r in PersistentScene.RootObjects)
         {
-            var f = FindIn(r, name);
-            if (f != null) return f;
+            var roots = ActiveScene.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
+                if (FindIn(roots[i], name) is { } f) return f;
         }
+        var kept = PersistentScene.RootObjects;
+        for (int i = 0; i < kept.Count; i++)
+            if (FindIn(kept[i], name) is { } f) return f;
         return null;
     }
 

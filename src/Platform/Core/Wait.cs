@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Squishbox.Platform;
 
 /// <summary>
@@ -11,10 +13,10 @@ public abstract class Wait
     public static readonly Wait FixedStep = new WaitFixedStep();
 
     /// <summary>Seconds of game time (stopped by a time scale of 0).</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, realTime: false);
+    public static Wait Seconds(float seconds) => WaitSeconds.Of(seconds, realTime: false);
 
     /// <summary>Seconds of real time (runs while the time scale is 0).</summary>
-    public static Wait Realtime(float seconds) => new WaitSeconds(seconds, realTime: true);
+    public static Wait Realtime(float seconds) => WaitSeconds.Of(seconds, realTime: true);
 
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);
     public static Wait While(Func<bool> condition) => new WaitUntil(() => !condition());
@@ -25,9 +27,22 @@ internal sealed class WaitFixedStep : Wait { }
 
 internal sealed class WaitSeconds : Wait
 {
+    // A wait holds no state of its own (the scheduler keeps the clock), so a looping sequence can be handed the same
+    // one each time instead of a new object every lap. Bounded: random durations stop being remembered.
+    private const int MaxShared = 128;
+    private static readonly ConcurrentDictionary<(float, bool), WaitSeconds> Shared = new();
+
     public readonly float Duration;
     public readonly bool RealTime;
     public WaitSeconds(float duration, bool realTime) { Duration = duration; RealTime = realTime; }
+
+    public static WaitSeconds Of(float duration, bool realTime)
+    {
+        if (Shared.TryGetValue((duration, realTime), out var w)) return w;
+        w = new WaitSeconds(duration, realTime);
+        if (Shared.Count < MaxShared) Shared.TryAdd((duration, realTime), w);
+        return w;
+    }
 }
 
 internal sealed class WaitUntil : Wait

@@ -8,7 +8,8 @@ namespace Squishbox.Platform;
 /// <summary>Passes every request on to the wrapped output and keeps the names of the clips played.</summary>
 public sealed class RecordingAudioOutput(IAudioOutput inner) : IAudioOutput
 {
-    private readonly List<string> played = new();
+    // Room ahead, so the record growing is not counted against a scene whose frames are checked for garbage.
+    private readonly List<string> played = new(4096);
 
     /// <summary>Clip names in the order they were played.</summary>
     public IReadOnlyList<string> Played => played;
@@ -22,6 +23,8 @@ public sealed class RecordingAudioOutput(IAudioOutput inner) : IAudioOutput
         played.Add(clip.Name);
         return inner.Play(clip, volume, pitch, loop);
     }
+
+    public void Release(IVoice voice) => inner.Release(voice);
 
     public void Update() => inner.Update();
 }
@@ -54,4 +57,51 @@ public sealed class RecordingAnalytics(IAnalyticsService inner) : IAnalyticsServ
         events.Add((name, parameter, value));
         inner.LogEvent(name, parameter, value);
     }
+}
+
+/// <summary>Passes ad requests on to the wrapped service and keeps their names ("banner", "interstitial", ...).</summary>
+public sealed class RecordingAdService(IAdService inner) : IAdService
+{
+    private readonly List<string> requests = new();
+
+    public IReadOnlyList<string> Requests => requests;
+
+    public bool IsInitialized => inner.IsInitialized;
+    public bool IsSwitchedOff => inner.IsSwitchedOff;
+    public bool BannerVisible => inner.BannerVisible;
+    public bool InterstitialVisible => inner.InterstitialVisible;
+    public string CurrentPromotion => inner.CurrentPromotion;
+    public string? PromotedScene => inner.PromotedScene;
+
+    public void Initialize(Action? onReady = null)
+    {
+        requests.Add("initialize");
+        inner.Initialize(onReady);
+    }
+
+    public void ShowBanner()
+    {
+        requests.Add("banner");
+        inner.ShowBanner();
+    }
+
+    public void HideBanner()
+    {
+        requests.Add("hide banner");
+        inner.HideBanner();
+    }
+
+    public void ShowInterstitial()
+    {
+        requests.Add("interstitial");
+        inner.ShowInterstitial();
+    }
+
+    public void SwitchOff()
+    {
+        requests.Add("switch off");
+        inner.SwitchOff();
+    }
+
+    public void CloseInterstitial() => inner.CloseInterstitial();
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using Vector3 = System.Numerics.Vector3;
@@ -58,6 +59,38 @@ public abstract class Collider2D : Component
     /// <summary>Adds the shapes, with <paramref name="toBody"/> taking local points into the body's frame.</summary>
     internal abstract void BuildShapes(in Matrix4x4 toBody, float density, List<Shape> into);
 
+    /// <summary>
+    /// Writes the shapes for <paramref name="toBody"/> into the <paramref name="count"/> fixtures this collider already
+    /// has (from <paramref name="first"/> in <paramref name="fixtures"/>) without making new objects, so an object
+    /// whose scale pulses costs nothing per step. False when they do not fit; the body's shapes are then built anew.
+    /// </summary>
+    internal virtual bool Resize(in Matrix4x4 toBody, float density, FixtureCollection fixtures, int first, int count) => false;
+
+    /// <summary>Puts a convex outline (any winding) into a polygon shape of the same vertex count, normals and mass too.</summary>
+    internal static bool WritePolygon(Fixture f, Span<AVec> outline, float density)
+    {
+        if (f.Shape is not PolygonShape ps || ps.Vertices.Count != outline.Length || ps.Normals.Count != outline.Length) return false;
+        float area = 0f;
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var a = outline[i];
+            var b = outline[i + 1 < outline.Length ? i + 1 : 0];
+            area += a.X * b.Y - b.X * a.Y;
+        }
+        if (MathF.Abs(area) < 1e-8f) return false;
+        if (area < 0) outline.Reverse();
+        for (int i = 0; i < outline.Length; i++)
+        {
+            var edge = outline[i + 1 < outline.Length ? i + 1 : 0] - outline[i];
+            var n = new AVec(edge.Y, -edge.X);
+            n.Normalize();
+            ps.Vertices[i] = outline[i];
+            ps.Normals[i] = n;
+        }
+        ps.Density = density; // recomputes centroid, area and mass from the new outline
+        return true;
+    }
+
     internal static AVec Apply(in Matrix4x4 m, Vector2 p)
     {
         var v = Vector3.Transform(new Vector3(p.X, p.Y, 0), m);
@@ -103,6 +136,19 @@ public sealed class BoxCollider2D : Collider2D
         };
         AddPolygon(v, density, into);
     }
+
+    internal override bool Resize(in Matrix4x4 toBody, float density, FixtureCollection fixtures, int first, int count)
+    {
+        if (count != 1) return false;
+        var h = size * 0.5f;
+        var o = Offset;
+        Span<AVec> c = stackalloc AVec[4];
+        c[0] = Apply(toBody, o + new Vector2(-h.X, -h.Y));
+        c[1] = Apply(toBody, o + new Vector2(h.X, -h.Y));
+        c[2] = Apply(toBody, o + new Vector2(h.X, h.Y));
+        c[3] = Apply(toBody, o + new Vector2(-h.X, h.Y));
+        return WritePolygon(fixtures[first], c, density);
+    }
 }
 
 public sealed class CircleCollider2D : Collider2D
@@ -117,6 +163,15 @@ public sealed class CircleCollider2D : Collider2D
     {
         var r = Math.Max(1e-4f, radius * ScaleOf(toBody));
         into.Add(new CircleShape(r, density) { Position = Apply(toBody, Offset) });
+    }
+
+    internal override bool Resize(in Matrix4x4 toBody, float density, FixtureCollection fixtures, int first, int count)
+    {
+        if (count != 1 || fixtures[first].Shape is not CircleShape cs) return false;
+        cs.Radius = Math.Max(1e-4f, radius * ScaleOf(toBody));
+        cs.Position = Apply(toBody, Offset);
+        cs.Density = density;
+        return true;
     }
 }
 
@@ -148,20 +203,13 @@ public sealed class PolygonCollider2D : Collider2D
         foreach (var p in points) v.Add(Apply(toBody, p + Offset));
         AddPolygon(v, density, into);
     }
-}
 
-/// <summary>An open line of segments (ground, walls, slopes).</summary>
-public sealed class EdgeCollider2D : Collider2D
-{
-    private Vector2[] points = { new(-0.5f, 0f), new(0.5f, 0f) };
-
-    public Vector2[] Points { get => points; set { points = value ?? Array.Empty<Vector2>(); Changed(); } }
-
-    internal override float LocalArea => 0f;
-
-    internal override void BuildShapes(in Matrix4x4 toBody, float density, List<Shape> into)
+    // A convex outline stays one convex polygon under the body's (affine) transform; a split one is rebuilt.
+    internal override bool Resize(in Matrix4x4 toBody, float density, FixtureCollection fixtures, int first, int count)
     {
-        for (int i = 0; i + 1 < points.Length; i++)
-            into.Add(new EdgeShape(Apply(toBody, points[i] + Offset), Apply(toBody, points[i + 1] + Offset)));
+        if (count != 1 || points.Length > Settings.MaxPolygonVertices) return false;
+        Span<AVec> outline = stackalloc AVec[points.Length];
+        for (int i = 0; i < points.Length; i++) outline[i] = Apply(toBody, points[i] + Offset);
+        return WritePolygon(fixtures[first], outline, density);
     }
 }

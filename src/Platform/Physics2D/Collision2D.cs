@@ -7,20 +7,27 @@ public readonly record struct ContactPoint2D(Vector2 Point, Vector2 Normal, Coll
 
 /// <summary>
 /// A contact as seen from one side: <see cref="Collider"/> is the other object's shape, <see cref="OtherCollider"/>
-/// this object's. The same instance is refreshed on every step of one contact.
+/// this object's. The same instance is refreshed on every step of one contact, and serves a later contact once this
+/// one has ended (keep what you need from it, not the instance).
 /// </summary>
-public sealed class Collision2D
+public sealed class Collision2D : IContactSide<Collider2D>
 {
     private readonly ContactPoint2D[] contacts = new ContactPoint2D[2];
 
-    internal Collision2D(Collider2D self, Collider2D other)
+    internal Collision2D(Collider2D self, Collider2D other) => Bind(self, other);
+
+    void IContactSide<Collider2D>.Bind(Collider2D self, Collider2D other) => Bind(self, other);
+
+    private void Bind(Collider2D self, Collider2D other)
     {
         OtherCollider = self;
         Collider = other;
+        ContactCount = 0;
+        RelativeVelocity = default;
     }
 
-    public Collider2D Collider { get; }
-    public Collider2D OtherCollider { get; }
+    public Collider2D Collider { get; private set; } = null!;
+    public Collider2D OtherCollider { get; private set; } = null!;
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
     public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;

@@ -24,8 +24,12 @@ internal sealed class Body2DEntry
     public Rigidbody2D? Rigidbody;
     public readonly List<Collider2D> Colliders = new();
     public bool Dirty = true;
+    // False while only the owner's scale moved since the last build: the shapes can then be resized in place.
+    public bool ShapesChanged = true;
     public int Version = -1;
     public Vector3 Scale;
+    // For SweepGate: thinnest half-extent, the same as a wall (infinite for lines), farthest reach from the centre.
+    public float Thinnest, WallThickness = float.PositiveInfinity, Reach;
 }
 
 /// <summary>
@@ -42,12 +46,9 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     private readonly Dictionary<Collider2D, Body2DEntry> staticEntries = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Joint2D> joints = new();
-    private readonly Dictionary<long, Pair2D> pairs = new();
-    private readonly List<Pair2D> pairOrder = new();
-    private readonly List<(Pair2D pair, ContactPhase phase)> pending = new();
+    private readonly ContactTracker<Collider2D, Collision2D> contacts = new(static c => c.Id, static (self, other) => new Collision2D(self, other));
     private bool anyDirty;
     private int nextId;
-    private int stepIndex;
     private Engine? engine;
 
     public Physics2DSystem()
@@ -162,6 +163,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     private void MarkDirty(Body2DEntry e)
     {
         e.Dirty = true;
+        e.ShapesChanged = true;
         anyDirty = true;
     }
 
@@ -258,7 +260,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     {
         e.Dirty = false;
         var body = e.Body;
-        while (body.FixtureList.Count > 0) body.Remove(body.FixtureList[0]);
         var ownerT = e.Owner.Transform;
         e.Scale = ownerT.LossyScale;
         var pos = ownerT.Position;
@@ -266,8 +267,9 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         Matrix4x4.Invert(bodyFrame, out var toBodyFromWorld);
 
         float totalArea = 0f;
-        foreach (var c in e.Colliders)
+        for (int i = 0; i < e.Colliders.Count; i++)
         {
+            var c = e.Colliders[i];
             var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
             float sx = new Vector2(m.M11, m.M12).Length(), sy = new Vector2(m.M21, m.M22).Length();
             totalArea += c.LocalArea * sx * sy;
@@ -276,6 +278,21 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         float mass = rb?.Mass ?? 1f;
         float density = totalArea > 1e-6f ? mass / totalArea : 1f;
 
+        bool resized = !e.ShapesChanged && Resize(e, toBodyFromWorld, density);
+        e.ShapesChanged = false;
+        if (resized)
+        {
+            if (body.BodyType == BodyType.Dynamic)
+            {
+                body.ResetMassData();
+                if (totalArea <= 1e-6f) body.Mass = mass;
+            }
+            body.Awake = true;
+            SweepGate.Measure(e);
+            return;
+        }
+
+        while (body.FixtureList.Count > 0) body.Remove(body.FixtureList[0]);
         foreach (var c in e.Colliders)
         {
             var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
@@ -293,6 +310,26 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         }
         if (rb != null && body.BodyType == BodyType.Dynamic && totalArea <= 1e-6f) body.Mass = mass;
         body.Awake = true;
+        SweepGate.Measure(e);
+    }
+
+    // Scale-only change: every collider writes its new geometry into the fixtures it has (they were added collider
+    // by collider, so each one's fixtures are a run of the list). No fixture, shape or contact is made or dropped.
+    private static bool Resize(Body2DEntry e, in Matrix4x4 toBodyFromWorld, float density)
+    {
+        var fixtures = e.Body.FixtureList;
+        int at = 0;
+        for (int i = 0; i < e.Colliders.Count; i++)
+        {
+            var c = e.Colliders[i];
+            int count = 0;
+            while (at + count < fixtures.Count && fixtures[at + count].Tag == c) count++;
+            if (count == 0) return false;
+            var m = c.Transform.LocalToWorldMatrix * toBodyFromWorld;
+            if (!c.Resize(m, density, fixtures, at, count)) return false;
+            at += count;
+        }
+        return at == fixtures.Count;
     }
 
     private void SyncFromTransforms()
@@ -306,11 +343,16 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         if (!force && t.Version == e.Version) return;
         e.Version = t.Version;
         if (e.Owner.IsDestroyed) return;
+        if (t.LossyScale != e.Scale)
+        {
+            e.Dirty = true;
+            anyDirty = true;
+        }
+        if (anyDirty && e.Dirty) Rebuild(e);
+        // After the shapes, so a resize in place reaches the broad phase too.
         var p = t.Position;
         e.Body.SetTransform(new AVec(p.X, p.Y), AngleOf(t));
         if (e.Body.BodyType != BodyType.Static) e.Body.Awake = true;
-        if (t.LossyScale != e.Scale) MarkDirty(e);
-        if (anyDirty && e.Dirty) Rebuild(e);
     }
 
     /// <summary>Angle about z (radians) of a transform's right axis in the xy plane.</summary>
@@ -342,6 +384,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             float s = rb.GravityScale;
             if (s != 0f && s != 1f) e.Body.ApplyForce(new AVec(g.X * (s - 1f) * e.Body.Mass, g.Y * (s - 1f) * e.Body.Mass));
         }
+        SweepGate.Apply(entries, dt, world.Gravity);
         world.Step(dt);
         for (int i = 0; i < entries.Count; i++)
         {
@@ -360,25 +403,14 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
 
     private void DiffContacts()
     {
-        stepIndex++;
+        contacts.BeginStep();
         var head = world.ContactList;
         for (Contact c = head.Next; c != head; c = c.Next)
         {
             if (!c.IsTouching) continue;
-            if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b || a == b) continue;
-            bool aFirst = a.Id < b.Id;
-            long key = aFirst ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-            if (!pairs.TryGetValue(key, out var p))
-            {
-                p = aFirst ? new Pair2D(a, b) : new Pair2D(b, a);
-                p.Trigger = a.IsTrigger || b.IsTrigger;
-                p.Entered = true;
-                pairs.Add(key, p);
-                pairOrder.Add(p);
-            }
-            if (p.LastStep == stepIndex) continue;
-            p.LastStep = stepIndex;
-            if (p.Trigger) continue;
+            if (c.FixtureA.Tag is not Collider2D a || c.FixtureB.Tag is not Collider2D b) continue;
+            var p = contacts.Touch(a, b, a.IsTrigger || b.IsTrigger);
+            if (p == null || p.Trigger) continue;
             c.GetWorldManifold(out var n, out var pts);
             int count = Math.Min(2, c.Manifold.PointCount);
             // Aether's normal points from fixture A to fixture B; each side sees it pointing at itself.
@@ -386,59 +418,21 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             if (c.FixtureA.Tag != p.A) normalToB = -normalToB;
             var p0 = new Vector2(pts[0].X, pts[0].Y);
             var p1 = count > 1 ? new Vector2(pts[1].X, pts[1].Y) : p0;
-            p.ForA ??= new Collision2D(p.A, p.B);
-            p.ForB ??= new Collision2D(p.B, p.A);
-            p.ForA.Set(count, p0, p1, -normalToB);
-            p.ForB.Set(count, p0, p1, normalToB);
+            var (forA, forB) = contacts.Sides(p);
+            forA.Set(count, p0, p1, -normalToB);
+            forB.Set(count, p0, p1, normalToB);
             var va = VelocityOf(p.A);
             var vb = VelocityOf(p.B);
-            p.ForA.RelativeVelocity = vb - va;
-            p.ForB.RelativeVelocity = va - vb;
+            forA.RelativeVelocity = vb - va;
+            forB.RelativeVelocity = va - vb;
         }
-
-        int w = 0;
-        for (int i = 0; i < pairOrder.Count; i++)
-        {
-            var p = pairOrder[i];
-            if (p.LastStep == stepIndex)
-            {
-                pending.Add((p, p.Entered ? ContactPhase.Enter : ContactPhase.Stay));
-                p.Entered = false;
-                pairOrder[w++] = p;
-            }
-            else
-            {
-                pending.Add((p, ContactPhase.Exit));
-                pairs.Remove(p.Key);
-            }
-        }
-        pairOrder.RemoveRange(w, pairOrder.Count - w);
+        contacts.EndStep();
     }
 
     private static Vector2 VelocityOf(Collider2D c) =>
         c.Entry?.Body is { } b ? new Vector2(b.LinearVelocity.X, b.LinearVelocity.Y) : Vector2.Zero;
 
-    private void Deliver(Engine engine)
-    {
-        if (pending.Count == 0) return;
-        for (int i = 0; i < pending.Count; i++)
-        {
-            var (p, phase) = pending[i];
-            if (p.Trigger)
-            {
-                ContactDelivery.Trigger2D(engine, p.A, p.B, phase);
-                ContactDelivery.Trigger2D(engine, p.B, p.A, phase);
-            }
-            else
-            {
-                p.ForA ??= new Collision2D(p.A, p.B);
-                p.ForB ??= new Collision2D(p.B, p.A);
-                ContactDelivery.Collision2D(engine, p.A, p.ForA, phase);
-                ContactDelivery.Collision2D(engine, p.B, p.ForB, phase);
-            }
-        }
-        pending.Clear();
-    }
+    private void Deliver(Engine engine) => contacts.Deliver(engine, ContactDelivery.Trigger2D, ContactDelivery.Collision2D);
 
     // ---- queries ----
 
@@ -576,7 +570,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
         RaycastHit2D? best = null;
         foreach (var c in hitBuffer)
         {
-            if (c.SceneObject.Layer == IgnoreRaycastLayer) continue;
+            if (c.SceneObject.Layer == PhysicsLayers.IgnoreRaycast) continue;
             float z = c.Transform.Position.Z;
             float t = (z - origin.Z) / dir.Z;
             if (t < 0f || t > maxDistance) continue;
@@ -592,9 +586,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
 
     public RaycastHit2D? GetRayIntersection(Ray ray, float maxDistance = float.PositiveInfinity) =>
         GetRayIntersection(ray.Origin, ray.Direction, maxDistance);
-
-    /// <summary>Objects on this layer are not picked by rays from the pointer.</summary>
-    public const int IgnoreRaycastLayer = 2;
 
     private readonly List<Collider2D> hitBuffer = new();
 
@@ -625,32 +616,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     public void OnSceneLoaded(Scene scene)
     {
         // Contacts with objects of the old scene end silently; survivors keep their bodies.
-        for (int i = pairOrder.Count - 1; i >= 0; i--)
-        {
-            var p = pairOrder[i];
-            if (p.A.IsDestroyed || p.B.IsDestroyed)
-            {
-                pairs.Remove(p.Key);
-                pairOrder.RemoveAt(i);
-            }
-        }
-        pending.Clear();
-    }
-
-    private sealed class Pair2D
-    {
-        public Pair2D(Collider2D a, Collider2D b)
-        {
-            A = a;
-            B = b;
-            Key = ((long)a.Id << 32) | (uint)b.Id;
-        }
-
-        public readonly Collider2D A, B;
-        public readonly long Key;
-        public bool Trigger;
-        public bool Entered;
-        public int LastStep;
-        public Collision2D? ForA, ForB;
+        contacts.DropDestroyed();
     }
 }

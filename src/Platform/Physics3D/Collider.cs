@@ -150,33 +150,3 @@ public sealed class CylinderCollider : Collider
             Quaternion.Normalize(MathUtil.Mul(r, turn))));
     }
 }
-
-/// <summary>The convex hull of a mesh's vertices (concave meshes are wrapped by their hull).</summary>
-public sealed class MeshCollider : Collider
-{
-    private Mesh? mesh;
-
-    public Mesh? Mesh { get => mesh; set { mesh = value; Changed(); } }
-
-    internal override float LocalVolume
-    {
-        get
-        {
-            if (mesh == null) return 0f;
-            var d = mesh.BoundsSize;
-            return MathF.Abs(d.X * d.Y * d.Z);
-        }
-    }
-
-    internal override void BuildShapes(in Matrix4x4 toBody, List<RigidBodyShape> into)
-    {
-        if (mesh == null || mesh.Vertices.Length < 4) return;
-        var pts = new JVector[mesh.Vertices.Length];
-        for (int i = 0; i < pts.Length; i++)
-        {
-            var v = Vector3.Transform(mesh.Vertices[i] + Center, toBody);
-            pts[i] = new JVector(v.X, v.Y, v.Z);
-        }
-        into.Add(new PointCloudShape(pts));
-    }
-}

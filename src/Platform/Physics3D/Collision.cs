@@ -7,20 +7,26 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal, Collid
 
 /// <summary>
 /// A 3D contact as seen from one side: <see cref="Collider"/> is the other object's shape. The same instance is
-/// refreshed on every step of one contact.
+/// refreshed on every step of one contact, and serves a later contact once this one has ended.
 /// </summary>
-public sealed class Collision
+public sealed class Collision : IContactSide<Collider>
 {
     private ContactPoint first;
 
-    internal Collision(Collider self, Collider other)
+    internal Collision(Collider self, Collider other) => Bind(self, other);
+
+    void IContactSide<Collider>.Bind(Collider self, Collider other) => Bind(self, other);
+
+    private void Bind(Collider self, Collider other)
     {
         ThisCollider = self;
         Collider = other;
+        RelativeVelocity = default;
+        first = default;
     }
 
-    public Collider Collider { get; }
-    public Collider ThisCollider { get; }
+    public Collider Collider { get; private set; } = null!;
+    public Collider ThisCollider { get; private set; } = null!;
     public SceneObject SceneObject => Collider.SceneObject;
     public Transform Transform => Collider.Transform;
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;

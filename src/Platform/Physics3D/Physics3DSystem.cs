@@ -49,12 +49,9 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     internal readonly Dictionary<RigidBodyShape, Collider> ShapeOwners = new();
     private readonly Dictionary<ulong, Collider> ShapeIds = new();
     private readonly List<PairRecord> records = new();
-    private readonly Dictionary<long, Pair3D> pairs = new();
-    private readonly List<Pair3D> pairOrder = new();
-    private readonly List<(Pair3D pair, ContactPhase phase)> pending = new();
+    private readonly ContactTracker<Collider, Collision> contacts = new(static c => c.Id, static (self, other) => new Collision(self, other));
     private bool anyDirty;
     private int nextId;
-    private int stepIndex;
 
     public Physics3DSystem()
     {
@@ -540,8 +537,11 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
                 if (penetration >= 0f) system.Record(a, b, true, pointA, pointB, normal, penetration);
                 return false;
             }
-            // Solid pairs are read from the arbiters after the step: the filter only sees new contacts.
-            return inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+            // Solid pairs are mostly read from the arbiters after the step, but a quick bounce can be solved and its
+            // arbiter gone by then: an overlap seen here counts as a touch in this step too.
+            bool keep = inner?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
+            if (keep && penetration >= -TouchSlop) system.Record(a, b, false, pointA, pointB, normal, Math.Max(penetration, 0f));
+            return keep;
         }
     }
 
@@ -576,7 +576,12 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
     private static bool Dormant(Collider c) =>
         c.Entry?.Body is { } b && c.System != null && (!b.IsActive || b.MotionType == MotionType.Static);
 
-    /// <summary>Touching solid pairs from the contact arbiters of awake bodies, first valid point of each.</summary>
+    /// <summary>
+    /// Touching solid pairs from the contact arbiters of awake bodies, first touching point of each. A point touches
+    /// when it is no further apart than <see cref="TouchSlop"/>, or when the solver pushed on it in the step: a quick
+    /// bounce is solved and already apart again by the end of the step, and a fast body's predicted contact stops it
+    /// short of the surface, yet both are contacts the game must hear of.
+    /// </summary>
     private void CollectArbiterContacts()
     {
         for (int i = 0; i < entries.Count; i++)
@@ -586,90 +591,59 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
             foreach (var arbiter in e.Body.Contacts)
             {
                 ref var cd = ref arbiter.Handle.Data;
-                uint valid = cd.UsageMask & ContactData.MaskContactAll;
-                if (valid == 0) continue;
+                uint mask = cd.UsageMask;
+                if ((mask & (ContactData.MaskContactAll | ContactData.MaskContactAll << 4)) == 0) continue;
                 if (!ShapeIds.TryGetValue(cd.Key.Key1, out var c1) || !ShapeIds.TryGetValue(cd.Key.Key2, out var c2)) continue;
-                ref var ct = ref cd.Contact0;
-                if ((valid & ContactData.MaskContact0) != 0) ct = ref cd.Contact0;
-                else if ((valid & ContactData.MaskContact1) != 0) ct = ref cd.Contact1;
-                else if ((valid & ContactData.MaskContact2) != 0) ct = ref cd.Contact2;
-                else ct = ref cd.Contact3;
                 var b1 = arbiter.Body1;
                 var b2 = arbiter.Body2;
-                var p1 = b1.Position + ct.RelativePosition1;
-                var p2 = b2.Position + ct.RelativePosition2;
-                var n = ct.Normal;
-                float pen = JVector.Dot(p1 - p2, n);
-                if (pen < -TouchSlop) continue; // a predicted contact, not touching yet
-                // Jitter's normal points from body 1 to body 2; keep the collider order the same way.
-                Collider a = c1, b = c2;
-                if (c1.Entry?.Body != b1) (a, b) = (c2, c1);
-                records.Add(new PairRecord { A = a, B = b, Trigger = false, Point = (p1 + p2) * 0.5f, Normal = n, Penetration = pen });
+                for (int slot = 0; slot < 4; slot++)
+                {
+                    bool valid = (mask & (1u << slot)) != 0, solved = (mask & (1u << (slot + 4))) != 0;
+                    if (!valid && !solved) continue;
+                    ref var ct = ref cd.Contact0;
+                    if (slot == 1) ct = ref cd.Contact1;
+                    else if (slot == 2) ct = ref cd.Contact2;
+                    else if (slot == 3) ct = ref cd.Contact3;
+                    var p1 = b1.Position + ct.RelativePosition1;
+                    var p2 = b2.Position + ct.RelativePosition2;
+                    var n = ct.Normal;
+                    float pen = JVector.Dot(p1 - p2, n);
+                    // Apart and not pushed on: a predicted contact, not touching yet.
+                    if (pen < -TouchSlop && !(solved && ct.Impulse > 0f)) continue;
+                    // Jitter's normal points from body 1 to body 2; keep the collider order the same way.
+                    Collider a = c1, b = c2;
+                    if (c1.Entry?.Body != b1) (a, b) = (c2, c1);
+                    records.Add(new PairRecord { A = a, B = b, Trigger = false, Point = (p1 + p2) * 0.5f, Normal = n, Penetration = Math.Max(pen, 0f) });
+                    break;
+                }
             }
         }
     }
 
     private void DiffContacts()
     {
-        stepIndex++;
+        contacts.BeginStep();
         CollectArbiterContacts();
         for (int i = 0; i < records.Count; i++)
         {
             var r = records[i];
             var a = r.A;
-            var b = r.B;
-            if (a == b) continue;
-            bool aFirst = a.Id < b.Id;
-            long key = aFirst ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
-            if (!pairs.TryGetValue(key, out var p))
-            {
-                p = aFirst ? new Pair3D(a, b) : new Pair3D(b, a);
-                p.Trigger = r.Trigger;
-                p.Entered = true;
-                pairs.Add(key, p);
-                pairOrder.Add(p);
-            }
-            if (p.LastStep == stepIndex) continue;
-            p.LastStep = stepIndex;
-            p.Reported = true;
-            if (p.Trigger) continue;
+            var p = contacts.Touch(a, r.B, r.Trigger);
+            if (p == null || p.Trigger) continue;
             // The filter's normal points from shape A to shape B; each side sees it pointing at itself.
             var n = Clean(ToNumerics(r.Normal));
             if (p.A != a) n = -n;
             var point = ToNumerics(r.Point);
-            p.ForA ??= new Collision(p.A, p.B);
-            p.ForB ??= new Collision(p.B, p.A);
-            p.ForA.Set(point, -n, -r.Penetration);
-            p.ForB.Set(point, n, -r.Penetration);
+            var (forA, forB) = contacts.Sides(p);
+            forA.Set(point, -n, -r.Penetration);
+            forB.Set(point, n, -r.Penetration);
             var va = VelocityOf(p.A);
             var vb = VelocityOf(p.B);
-            p.ForA.RelativeVelocity = vb - va;
-            p.ForB.RelativeVelocity = va - vb;
+            forA.RelativeVelocity = vb - va;
+            forB.RelativeVelocity = va - vb;
         }
-
-        int w = 0;
-        for (int i = 0; i < pairOrder.Count; i++)
-        {
-            var p = pairOrder[i];
-            if (p.LastStep == stepIndex)
-            {
-                pending.Add((p, p.Entered ? ContactPhase.Enter : ContactPhase.Stay));
-                p.Entered = false;
-                pairOrder[w++] = p;
-            }
-            else if (Dormant(p.A) && Dormant(p.B))
-            {
-                // Sleeping bodies are not tested; the contact lasts without stay reports.
-                p.LastStep = stepIndex;
-                pairOrder[w++] = p;
-            }
-            else
-            {
-                pending.Add((p, ContactPhase.Exit));
-                pairs.Remove(p.Key);
-            }
-        }
-        pairOrder.RemoveRange(w, pairOrder.Count - w);
+        // Sleeping bodies are not tested; their contact lasts without stay reports.
+        contacts.EndStep(static p => Dormant(p.A) && Dormant(p.B));
     }
 
     /// <summary>Drops float noise from normals so flat landings read exactly as world axes.</summary>
@@ -685,27 +659,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
 
     private static Vector3 VelocityOf(Collider c) => c.Entry?.Body is { } b ? ToNumerics(b.Velocity) : Vector3.Zero;
 
-    private void Deliver(Engine engine)
-    {
-        if (pending.Count == 0) return;
-        for (int i = 0; i < pending.Count; i++)
-        {
-            var (p, phase) = pending[i];
-            if (p.Trigger)
-            {
-                ContactDelivery.Trigger3D(engine, p.A, p.B, phase);
-                ContactDelivery.Trigger3D(engine, p.B, p.A, phase);
-            }
-            else
-            {
-                p.ForA ??= new Collision(p.A, p.B);
-                p.ForB ??= new Collision(p.B, p.A);
-                ContactDelivery.Collision3D(engine, p.A, p.ForA, phase);
-                ContactDelivery.Collision3D(engine, p.B, p.ForB, phase);
-            }
-        }
-        pending.Clear();
-    }
+    private void Deliver(Engine engine) => contacts.Deliver(engine, ContactDelivery.Trigger3D, ContactDelivery.Collision3D);
 
     // ---- queries ----
 
@@ -714,7 +668,7 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
 
     private bool RayPre(IDynamicTreeProxy proxy) =>
         proxy is RigidBodyShape s && ShapeOwners.TryGetValue(s, out var c) && (rayTriggers || !c.IsTrigger) &&
-        c.SceneObject.Layer != Physics2DSystem.IgnoreRaycastLayer;
+        c.SceneObject.Layer != PhysicsLayers.IgnoreRaycast;
 
     /// <summary>The closest collider along a ray (unlimited length unless <paramref name="maxDistance"/> is given).</summary>
     public RaycastHit? Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, bool hitTriggers = true)
@@ -792,35 +746,5 @@ public sealed class Physics3DSystem : IEngineSystem, IPointerPicker, IDisposable
 
     // ---- scenes ----
 
-    public void OnSceneLoaded(Scene scene)
-    {
-        for (int i = pairOrder.Count - 1; i >= 0; i--)
-        {
-            var p = pairOrder[i];
-            if (p.A.IsDestroyed || p.B.IsDestroyed)
-            {
-                pairs.Remove(p.Key);
-                pairOrder.RemoveAt(i);
-            }
-        }
-        pending.Clear();
-    }
-
-    private sealed class Pair3D
-    {
-        public Pair3D(Collider a, Collider b)
-        {
-            A = a;
-            B = b;
-            Key = ((long)a.Id << 32) | (uint)b.Id;
-        }
-
-        public readonly Collider A, B;
-        public readonly long Key;
-        public bool Trigger;
-        public bool Entered;
-        public bool Reported;
-        public int LastStep;
-        public Collision? ForA, ForB;
-    }
+    public void OnSceneLoaded(Scene scene) => contacts.DropDestroyed();
 }

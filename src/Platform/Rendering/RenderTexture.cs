@@ -7,10 +7,10 @@ namespace Squishbox.Platform.Rendering;
 /// from the lower-left corner (x right, y up, like texture coordinates); <see cref="Texture"/> holds the pixels
 /// in the usual top-row-first order so any material can show it.
 ///
-/// Drawing happens on the CPU, here. Painting reads pixels back to measure coverage, so the result must be
-/// exact and the same in tests and in the window; the canvases are small and only a few stamps land per frame,
-/// so the backend just uploads the texture again when <see cref="Texture2D.Version"/> moves instead of
-/// mirroring each blend on the GPU and reading it back.
+/// Without a window the drawing happens on the CPU, here: exact blending, the reference that the GPU path is
+/// tested against. Once the window's renderer meets the texture (a camera draws into it or a material shows
+/// it) it moves to the GPU (<see cref="Device"/>): stamps, fills and copies are drawn there, the CPU copy is
+/// made only when code reads the pixels, and pixels that code writes go up as just the block they changed.
 /// </summary>
 public sealed class RenderTexture
 {
@@ -20,13 +20,74 @@ public sealed class RenderTexture
     public Texture2D Texture { get; }
     public bool IsCreated { get; private set; } = true;
 
+    /// <summary>The GPU copy that is drawn into, or null while the picture lives on the CPU only.</summary>
+    public IRenderTextureDevice? Device { get; private set; }
+
+    // CPU writes the GPU has not seen: a block in pixel-buffer coordinates (x, row from the top), ends exclusive.
+    private int dirtyX0, dirtyRow0, dirtyX1, dirtyRow1;
+    private bool dirty;
+
     public RenderTexture(int width, int height, string name = "RenderTexture")
     {
         Name = name;
         Width = width;
         Height = height;
-        Texture = new Texture2D(name, width, height);
+        Texture = new Texture2D(name, width, height) { Owner = this };
     }
+
+    /// <summary>Moves drawing to a GPU copy; the device takes the current picture at its next use.</summary>
+    public void AttachTo(IRenderTextureDevice device)
+    {
+        if (Device == device) return;
+        Detach();
+        Device = device;
+        CpuWrote(0, 0, Width, Height);
+    }
+
+    /// <summary>Brings the picture back to the CPU and draws there from now on.</summary>
+    public void Detach()
+    {
+        if (Device == null) return;
+        if (Texture.CpuStale) CopyToCpu();
+        Device = null;
+        dirty = false;
+    }
+
+    /// <summary>Copies the GPU's picture into the pixels (the first read after GPU drawing does it).</summary>
+    internal void CopyToCpu()
+    {
+        Texture.CpuStale = false;
+        Device?.Download(this, Texture.RawPixels);
+    }
+
+    internal void CpuWrote(int x, int row, int width, int height)
+    {
+        if (Device == null) return;
+        int x0 = Math.Max(0, x), r0 = Math.Max(0, row);
+        int x1 = Math.Min(Width, x + width), r1 = Math.Min(Height, row + height);
+        if (x0 >= x1 || r0 >= r1) return;
+        if (!dirty) { dirtyX0 = x0; dirtyRow0 = r0; dirtyX1 = x1; dirtyRow1 = r1; dirty = true; }
+        else
+        {
+            dirtyX0 = Math.Min(dirtyX0, x0); dirtyRow0 = Math.Min(dirtyRow0, r0);
+            dirtyX1 = Math.Max(dirtyX1, x1); dirtyRow1 = Math.Max(dirtyRow1, r1);
+        }
+    }
+
+    /// <summary>
+    /// Sends the block of pixels that code wrote since the last call to the GPU copy (the device calls it before
+    /// drawing into or from the texture).
+    /// </summary>
+    public void FlushWrites()
+    {
+        if (!dirty || Device == null) return;
+        dirty = false;
+        Device.Upload(this, dirtyX0, dirtyRow0, dirtyX1 - dirtyX0, dirtyRow1 - dirtyRow0);
+    }
+
+    /// <summary>The block of written pixels waiting for the GPU (x, row from the top, width, height), if any.</summary>
+    public (int X, int Row, int Width, int Height)? PendingWrites =>
+        dirty ? (dirtyX0, dirtyRow0, dirtyX1 - dirtyX0, dirtyRow1 - dirtyRow0) : null;
 
     public void Create() => IsCreated = true;
     public void Release() => IsCreated = false;
@@ -34,6 +95,13 @@ public sealed class RenderTexture
     /// <summary>Fills every pixel with one colour.</summary>
     public void Clear(Color color)
     {
+        if (Device != null)
+        {
+            dirty = false;
+            Device.Clear(this, color);
+            Texture.MarkDrawnOnGpu();
+            return;
+        }
         var c = color.ToColor32();
         var p = Texture.Pixels;
         for (int i = 0; i < p.Length; i += 4)
@@ -57,7 +125,7 @@ public sealed class RenderTexture
         int i = Index(x, y);
         var p = Texture.Pixels;
         p[i] = c.R; p[i + 1] = c.G; p[i + 2] = c.B; p[i + 3] = c.A;
-        Texture.MarkChanged();
+        Texture.MarkChanged(x, Height - 1 - y, 1, 1);
     }
 
     /// <summary>A copy of the raw RGBA bytes, top row first.</summary>
@@ -91,6 +159,13 @@ public sealed class RenderTexture
         int x0 = Math.Max(0, (int)MathF.Floor(center.X - hx)), x1 = Math.Min(Width - 1, (int)MathF.Ceiling(center.X + hx));
         int y0 = Math.Max(0, (int)MathF.Floor(center.Y - hy)), y1 = Math.Min(Height - 1, (int)MathF.Ceiling(center.Y + hy));
         if (x0 > x1 || y0 > y1) return;
+        if (Device != null)
+        {
+            FlushWrites();
+            Device.Draw(this, center, size, degrees, source, tint, sf, df);
+            Texture.MarkDrawnOnGpu();
+            return;
+        }
 
         var dstPixels = Texture.Pixels;
         var tintF = new ColorF(tint.R, tint.G, tint.B, tint.A);
@@ -146,7 +221,7 @@ public sealed class RenderTexture
 
     public void CopyFrom(Texture2D source)
     {
-        if (source.Width == Width && source.Height == Height)
+        if (source.Width == Width && source.Height == Height && Device == null)
         {
             Buffer.BlockCopy(source.Pixels, 0, Texture.Pixels, 0, Texture.Pixels.Length);
             Texture.MarkChanged();
@@ -173,10 +248,28 @@ public sealed class RenderTexture
                 into.Pixels[di + 3] = Texture.Pixels[si + 3];
             }
         }
-        into.MarkChanged();
+        into.MarkChanged(destX, into.Height - destY - h, w, h);
     }
 
     public override string ToString() => $"RenderTexture({Name}, {Width} × {Height})";
+}
+
+/// <summary>
+/// Draws render textures on the GPU for <see cref="RenderTexture"/>: the same operations as its CPU path, with the
+/// same blend factors. Pixel blocks are in pixel-buffer coordinates (x, row from the top row).
+/// </summary>
+public interface IRenderTextureDevice
+{
+    void Clear(RenderTexture target, Color color);
+
+    /// <summary>A texture centred on a point (lower-left origin), turned by degrees, tinted and blended.</summary>
+    void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, Texture2D source, Color tint, BlendFactor src, BlendFactor dst);
+
+    /// <summary>Fills <paramref name="into"/> (Width × Height × 4, top row first) with the GPU's picture.</summary>
+    void Download(RenderTexture target, byte[] into);
+
+    /// <summary>Takes a block of the texture's CPU pixels.</summary>
+    void Upload(RenderTexture target, int x, int row, int width, int height);
 }
 
 /// <summary>Whole-texture drawing between textures.</summary>

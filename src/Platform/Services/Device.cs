@@ -57,6 +57,8 @@ public interface IAudioOutput
     bool Muted { get; set; }
     /// <summary>Called once per frame so streamed or looping voices keep going.</summary>
     void Update();
+    /// <summary>The caller has let go of a stopped or finished voice: the output may hand the object out again.</summary>
+    void Release(IVoice voice) { }
 }
 
 /// <summary>Output without a device: voices "play" for the clip's length of game audio time, and nothing is heard.</summary>
@@ -70,7 +72,20 @@ public sealed class SilentAudioOutput : IAudioOutput
     public float MasterVolume { get; set; } = 1f;
     public bool Muted { get; set; }
 
-    public IVoice Play(AudioClip clip, float volume, float pitch, bool loop) => new TimedVoice(clip, pitch, loop, clock);
+    // Voices given back, for the next plays: a sound per knock or tap makes no garbage.
+    private readonly Stack<TimedVoice> spare = new();
+
+    public IVoice Play(AudioClip clip, float volume, float pitch, bool loop)
+    {
+        if (!spare.TryPop(out var v)) return new TimedVoice(clip, pitch, loop, clock);
+        v.Start(clip, pitch, loop);
+        return v;
+    }
+
+    public void Release(IVoice voice)
+    {
+        if (voice is TimedVoice t && spare.Count < 64) spare.Push(t);
+    }
 
     public void Update() { }
 }
@@ -79,8 +94,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 public sealed class TimedVoice : IVoice
 {
     private readonly Func<double> clock;
-    private readonly double length;
-    private readonly bool loop;
+    private double length;
+    private bool loop;
     private double startedAt;
     private double pausedAt = -1;
     private bool stopped;
@@ -88,9 +103,16 @@ public sealed class TimedVoice : IVoice
     public TimedVoice(AudioClip clip, float pitch, bool loop, Func<double> clock)
     {
         this.clock = clock;
+        Start(clip, pitch, loop);
+    }
+
+    internal void Start(AudioClip clip, float pitch, bool loop)
+    {
         this.loop = loop;
         length = clip.Length / Math.Max(0.01f, pitch);
         startedAt = clock();
+        pausedAt = -1;
+        stopped = false;
     }
 
     public bool IsPlaying => !stopped && pausedAt < 0 && (loop || clock() - startedAt < length);

@@ -39,7 +39,8 @@ public class ShellEndToEndTests : IDisposable
             // The consent waits for the player.
             Pause(1.0);
             Assert.DoesNotContain(app.Lines, l => l.Contains("scene loaded: \"MainMenu\"", StringComparison.Ordinal));
-            Click(app, window, new Vector2(540, 960 - 212 - 365)); // "Accept & play" on the panel
+            // "Accept & play" on the panel, pressed and released at once (as a touchpad tap is): it must still count.
+            Click(app, window, new Vector2(540, 960 - 212 - 365), quick: true);
             var watch = Stopwatch.StartNew();
             Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu\"", Timeout));
             Assert.InRange(watch.Elapsed.TotalSeconds, 2.5, 6);
@@ -139,13 +140,15 @@ public class ShellEndToEndTests : IDisposable
 
 
 
-    // Logical pixels (y up) to the window's pixels (y down); held for a few frames like a real click.
-    private static void Click(AppProcess app, string window, Vector2 logical)
+    // Logical pixels (y up) to the window's pixels (y down); held for a few frames like a real click, or (quick)
+    // released at once so that press and release fall between two frames.
+    private static void Click(AppProcess app, string window, Vector2 logical, bool quick = false)
     {
         int x = (int)MathF.Round(logical.X * WindowWidth / Engine.LogicalWidth);
         int y = (int)MathF.Round((Engine.LogicalHeight - logical.Y) * WindowHeight / Engine.LogicalHeight);
-        app.Display.Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
-            "sleep", "0.1", "mousedown", "1", "sleep", "0.12", "mouseup", "1");
+        string[] press = quick ? ["mousedown", "1", "mouseup", "1"] : ["mousedown", "1", "sleep", "0.12", "mouseup", "1"];
+        app.Display.Xdotool(["mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
+            "sleep", "0.1", .. press]);
     }
 
     /// <summary>F12 in the real window; the saved frame is copied where a person can look at it.</summary>

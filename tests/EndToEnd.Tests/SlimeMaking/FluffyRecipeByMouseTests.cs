@@ -41,11 +41,17 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             run.Expect("\"Glue\" can be picked up");
             run.Shot("fluffy-01-glue-offered");
             run.Drag(new Vector3(2.49f, -1.36f, 0), BowlCentre);
+            Pause(0.7);
+            run.Shot("fluffy-01b-glue-pouring");
             run.Expect("\"Lotion\" can be picked up");
             run.Shot("fluffy-02-glue-poured");
             run.Drag(new Vector3(2.34f, -1.14f, 0), BowlCentre);
+            Pause(0.7);
+            run.Shot("fluffy-02b-lotion-pouring");
             run.Expect("\"Shaving\" can be picked up");
             run.Drag(new Vector3(2.47f, -1.1f, 0), BowlCentre);
+            Pause(0.7);
+            run.Shot("fluffy-02c-foam-pouring");
             run.Expect("\"Yellow\" can be picked up");
             run.Shot("fluffy-03-colour-shelf");
             run.Drag(new Vector3(0, 3.09f, 0), BowlCentre); // "Pink", the middle bottle
@@ -62,9 +68,13 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             run.CameraX = SecondView;
             run.Expect("\"Jug\" can be picked up");
             run.Shot("fluffy-07-second-bowl");
-            run.Drag(new Vector3(4.3f, -1.59f, 0), PotCentre);
+            run.Drag(new Vector3(4.98f, -1.59f, 0), PotCentre); // the jug by its middle (it hangs from its handle)
+            Pause(0.7);
+            run.Shot("fluffy-07b-jug-pouring");
             run.Expect("\"Startch\" can be picked up");
-            run.Drag(new Vector3(4.18f, -1.57f, 0), PotCentre);
+            run.Drag(new Vector3(4.58f, -0.77f, 0), PotCentre); // the starch by its label (it stands on its foot's left)
+            Pause(0.7);
+            run.Shot("fluffy-07c-starch-pouring");
             run.Expect("stirring");
             Pause(0.3);
             run.Shot("fluffy-08-stirring");

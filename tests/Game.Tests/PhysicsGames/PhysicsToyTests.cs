@@ -103,6 +103,21 @@ public class PhysicsToyTests
     }
 
     [Theory]
+    [InlineData(6f, -2.7f, 4f, -2f)]    // already past the side of the screen, falling
+    [InlineData(-2.6f, 0.5f, -6f, 1f)]  // flung off the end of the beam, either way
+    [InlineData(2.6f, 0.5f, 6f, 1f)]
+    public void A_ball_flung_away_from_the_beam_still_restarts_the_frame(float x, float y, float vx, float vy)
+    {
+        using var g = new CueGameHost(BalanceScene.Name);
+        var ball = g.Find("Ball");
+        ball.Transform.Position = new Vector3(x, y, 0);
+        ball.Require<Rigidbody2D>().Velocity = new Vector2(vx, vy);
+        int loads = g.Host.SceneLoads.Count;
+        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 200), $"the ball fell on to {ball.Transform.Position}");
+        Assert.Empty(g.Errors);
+    }
+
+    [Theory]
     [InlineData(2.0f, 1)]
     [InlineData(2.05f, 2)]
     public void A_stone_moved_more_than_two_units_away_lets_the_basket_offer_another(float away, int stones)

@@ -8,7 +8,7 @@ namespace Squishbox.Game.Tests.Shell;
 public class SplashTests
 {
     // The real splash scene, with an empty scene after it in build order.
-    private static HeadlessHost Splash(float startFill = 0f, int seed = 12345)
+    private static HeadlessHost Splash(float startFill = 0f, int seed = 12345, bool acceptedBefore = false)
     {
         var cat = new SceneCatalogue();
         cat.Add(GameCatalogue.MainMenu, s =>
@@ -19,6 +19,7 @@ public class SplashTests
         }, SceneCatalogue.MainList, 1);
         cat.Add("Next", _ => { }, SceneCatalogue.MainList, 2);
         var host = new HeadlessHost(cat, seed: seed);
+        if (acceptedBefore) host.Prefs.SetInt("cons", 1);
         host.Boot(GameCatalogue.MainMenu);
         return host;
     }
@@ -88,6 +89,11 @@ public class SplashTests
         Assert.Equal(Vector3.Zero, host.Engine.Find("cons")!.Transform.LocalScale);
         host.ClickOn("Policy"); // shrunk away: nothing left to press
         Assert.Empty(host.Links.Opened);
+
+        // Accepted on an earlier launch: the panel is not shown again.
+        using var later = Splash(acceptedBefore: true);
+        later.RunFrame();
+        Assert.Equal(Vector3.Zero, later.Engine.Find("cons")!.Transform.LocalScale);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public class FluffyRecipeTests
     public void Played_through_with_drags_and_two_blender_presses_the_end_panel_arrives_with_the_poured_colour()
     {
         using var d = new RecipeDriver(FluffySlimeScene.Build, FluffySlimeScene.Name);
+        var pours = PourWatch.On(d, pour => pour is "Jug_Particle" or "Startch_Particle" ? "Bowl2" : "Bowl");
         d.Until(() => d.Has<Fluffy_Slime_Drag>("Glue"), 3, "glue offered");
         d.DragTo("Glue", BowlCentre);
         d.Until(() => d.Has<Fluffy_Slime_Drag>("Lotion"), 6, "lotion offered");
@@ -55,5 +56,7 @@ public class FluffyRecipeTests
 
         Assert.Equal("Pink", Slime_GameManager.Instance.slime_name);
         Assert.Empty(d.Host.Errors);
+        pours.AssertLanded("Glue_Particle", "Lotion_Particle", "Shaving_Particle", "Pink_Pour", "Drop_Particle",
+            "Jug_Particle", "Startch_Particle", "Bowl2_Particle");
     }
 }

@@ -11,7 +11,11 @@ public class SpringFieldTests
     [InlineData(1f, 0.005f, 0.25f, 0f, 0f)]
     [InlineData(2.5f, 0.08f, 0f, 0.3f, 0.5f)]
     [InlineData(3f, 0f, 0.05f, 0.2f, 10f)]
-    public void The_fast_field_matches_the_plain_one_float_for_float(float aoe, float sum, float elevation, float follow, float maxFollow)
+    [InlineData(4f, 0.02f, 0f, 0f, 0f)]
+    [InlineData(1.7f, 0.05f, 0.1f, 0f, 0f)]
+    [InlineData(0f, 0.5f, 0f, 0f, 0f)]
+    [InlineData(-0.5f, 0.5f, 0f, 0f, 0f)]
+    public void The_fast_field_matches_the_plain_one_within_rounding(float aoe, float sum, float elevation, float follow, float maxFollow)
     {
         var fast = new SpringField(Disc());
         var plain = new PlainSpringField(Disc());
@@ -30,10 +34,17 @@ public class SpringFieldTests
         }
         for (int i = 0; i < fast.Count; i++)
         {
-            Assert.Equal(plain.Current[i], fast.Positions[i]);
-            Assert.Equal(plain.Vertices[i].CurrentVelocity, fast.Velocities[i]);
+            Near(plain.Current[i], fast.Positions[i], i);
+            Near(plain.Vertices[i].CurrentVelocity, fast.Velocities[i], i);
             Assert.True(float.IsFinite(fast.Positions[i].X + fast.Positions[i].Y + fast.Positions[i].Z));
         }
+    }
+
+    // The press replaces pow with products and square roots (or vector exp and log), so the two part by rounding only.
+    private static void Near(Vector3 expected, Vector3 actual, int vertex)
+    {
+        float tolerance = 1e-5f * MathF.Max(1f, expected.Length());
+        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"vertex {vertex}: {actual} vs {expected}");
     }
 
     [Fact]

@@ -82,4 +82,37 @@ public class AudioSourceTests
         Assert.Equal(new[] { "hum" }, host.SoundsPlayed);
         Assert.Empty(host.Errors);
     }
+
+    [Fact]
+    public void Voices_given_back_serve_later_plays_without_garbage_and_the_source_that_let_go_cannot_touch_them()
+    {
+        AudioSource? a = null, b = null;
+        var knock = Clip("knock", 0.05f);
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            a = s.CreateObject("A").AddComponent<AudioSource>();
+            a.Clip = Clip("loop", 1f);
+            b = s.CreateObject("B").AddComponent<AudioSource>();
+            b.Clip = Clip("tune", 10f);
+        });
+        a!.Play();
+        a.Stop();
+        b!.Play();                       // may be handed the voice that a let go of
+        a.Stop();
+        a.Pause();
+        Assert.True(b.IsPlaying);
+        Assert.False(a.IsPlaying);
+
+        // Knock after knock, each over before the next: after the first few, no new voice objects.
+        for (int i = 0; i < 10; i++) { a.PlayOneShot(knock); host.RunSeconds(0.1); }
+        long bytes = long.MaxValue;
+        for (int attempt = 0; attempt < 3 && bytes != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 5; i++) { a.PlayOneShot(knock); host.RunSeconds(0.1); }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes == 0, $"{bytes} B for 5 knocks");
+        Assert.True(b.IsPlaying);
+    }
 }

@@ -156,6 +156,112 @@ public class Physics2DTests
         Assert.DoesNotContain("Down", log);
     }
 
+    [Fact]
+    public void A_collider_whose_scale_changes_is_resized_in_place_and_matches_one_built_at_that_size()
+    {
+        SceneObject box = null!, disc = null!, tri = null!, crate = null!, twin = null!;
+        SceneObject[] pulsing = null!;
+        var triangle = new[] { new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f), new Vector2(0f, 0.5f) };
+        using var host = Host(s =>
+        {
+            box = Box(s, "Pulse", 0, 0, 1, 1);
+            disc = s.CreateObject("Disc").At(4, 0);
+            disc.Add(new CircleCollider2D { Radius = 0.5f, Offset = new Vector2(0.25f, 0) });
+            tri = s.CreateObject("Tri").At(-4, 0);
+            tri.Add(new PolygonCollider2D { Points = triangle });
+            crate = Box(s, "Crate", 0, 6, 1, 1, RigidbodyType2D.Dynamic);
+            crate.GetComponent<Rigidbody2D>()!.Mass = 2f;
+            crate.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
+            twin = Box(s, "Twin", 0, -6, 1, 1);
+            twin.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+            pulsing = new[] { box, disc, tri, crate };
+        });
+        host.RunFrame();
+        var p = host.Engine.GetSystem<Physics2DSystem>()!;
+        var fixtures = pulsing.Select(o => o.GetComponent<Collider2D>()!.Entry!.Body.FixtureList[0]).ToArray();
+        Assert.Null(p.OverlapPoint(new Vector2(0.9f, 0)));
+
+        // A pulse (as hint and button effects do), then a held non-uniform scale.
+        for (int i = 0; i < 30; i++)
+        {
+            var k = new Vector3(1f + 0.5f * MathF.Sin(i * 0.3f));
+            foreach (var o in pulsing) o.Transform.LocalScale = k;
+            host.RunFrame();
+        }
+        foreach (var o in pulsing) o.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+        host.RunFrame();
+
+        Assert.Equal(fixtures, pulsing.Select(o => o.GetComponent<Collider2D>()!.Entry!.Body.FixtureList[0]));
+        Assert.Equal("Pulse", p.OverlapPoint(new Vector2(0.9f, 0))?.Name);
+        Assert.Null(p.OverlapPoint(new Vector2(0, 0.4f)));
+        // The circle grows by the larger axis, its offset by the x scale.
+        Assert.Equal("Disc", p.OverlapPoint(new Vector2(4.5f + 0.95f, 0))?.Name);
+        Assert.Null(p.OverlapPoint(new Vector2(4.5f + 1.05f, 0)));
+        Assert.Equal("Tri", p.OverlapPoint(new Vector2(-4.8f, -0.2f))?.Name);
+        Assert.Null(p.OverlapPoint(new Vector2(-4f, 0.3f)));
+        Assert.Equal(2f, fixtures[3].Body.Mass, 4);
+        // Same outline, normals and mass data as a box built at that scale.
+        var resized = (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)fixtures[0].Shape;
+        var built = (nkast.Aether.Physics2D.Collision.Shapes.PolygonShape)twin.GetComponent<Collider2D>()!.Entry!.Body.FixtureList[0].Shape;
+        Assert.Equal(built.Vertices.OrderBy(v => v.X).ThenBy(v => v.Y), resized.Vertices.OrderBy(v => v.X).ThenBy(v => v.Y));
+        Assert.Equal(built.Normals.OrderBy(v => v.X).ThenBy(v => v.Y), resized.Normals.OrderBy(v => v.X).ThenBy(v => v.Y));
+        Assert.Equal(built.MassData.Area, resized.MassData.Area, 5);
+        Assert.Equal(0f, resized.MassData.Centroid.Length(), 5);
+
+        // Pulsing costs nothing per step (a clean window: the runtime may allocate now and then on a busy machine).
+        long bytes = long.MaxValue;
+        for (int attempt = 0; attempt < 5 && bytes != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                var k = new Vector3(1f + 0.3f * MathF.Sin(i * 0.2f), 1f, 1f);
+                foreach (var o in pulsing) o.Transform.LocalScale = k;
+                host.RunFrame();
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes == 0, $"{bytes} bytes over 60 steps");
+    }
+
+    [Fact]
+    public void A_fast_ball_is_swept_into_a_thin_wall_while_a_ball_lying_awake_on_the_floor_costs_nothing_per_step()
+    {
+        Rigidbody2D shot = null!, resting = null!;
+        using var host = Host(s =>
+        {
+            Box(s, "Thin wall", 3, 2, 0.1f, 4);
+            Box(s, "Floor", 0, -0.5f, 20, 1);
+            var b = s.CreateObject("Shot").At(0, 2);
+            b.Add(new CircleCollider2D { Radius = 0.1f });
+            shot = b.Add(new Rigidbody2D { GravityScale = 0f });
+            var r = s.CreateObject("Resting").At(-3, 0.25f);
+            r.Add(new CircleCollider2D { Radius = 0.25f });
+            resting = r.Add(new Rigidbody2D());
+        });
+        host.RunFrames(30);
+        // 1.2 m a step: a plain step would jump the wall (0.1 thick) with the ball (0.2 across) in one go.
+        shot.Velocity = new Vector2(60f, 0f);
+        host.RunFrames(10);
+        Assert.True(shot.Transform.Position.X < 3f, $"the ball went through the wall to x = {shot.Transform.Position.X}");
+
+        shot.Velocity = Vector2.Zero;
+        long bytes = long.MaxValue;
+        for (int attempt = 0; attempt < 5 && bytes != 0; attempt++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 60; i++)
+            {
+                resting.WakeUp();
+                shot.WakeUp();
+                host.RunFrame();
+            }
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.True(bytes == 0, $"{bytes} bytes over 60 steps");
+        Assert.InRange(resting.Transform.Position.Y, 0.24f, 0.26f);
+    }
+
     private sealed class PointerLog : Component
     {
         public List<string> Calls = new();

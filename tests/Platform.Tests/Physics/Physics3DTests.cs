@@ -50,6 +50,28 @@ public class Physics3DTests
         Assert.True(who.Count("CollisionStay:Box") > 10);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Every_quick_bounce_of_a_ball_is_reported(bool continuous)
+    {
+        // A bouncy ball thrown at the ground: each bounce is solved within one step and apart again by its end.
+        ContactLog log = null!;
+        using var host = Host(s =>
+        {
+            var ground = Box(s, "Ground", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+            ground.GetComponent<BoxCollider>()!.Bounciness = 0.7f;
+            var ball = Ball(s, "Ball", new Vector3(0, 1.3f, 0), 0.08f);
+            ball.GetComponent<SphereCollider>()!.Bounciness = 0.7f;
+            var rb = ball.GetComponent<Rigidbody>()!;
+            rb.ContinuousCollision = continuous;
+            rb.Velocity = new Vector3(0, -3.9f, 6.8f);
+            log = ball.Add(new ContactLog());
+        });
+        host.RunFrames(60);
+        Assert.True(log.Count("CollisionEnter:Ground") >= (continuous ? 1 : 2), string.Join(",", log.Events));
+    }
+
     [Fact]
     public void A_fast_small_ball_is_stopped_by_a_thin_wall()
     {

@@ -101,4 +101,49 @@ public class RenderTextureTests
         Assert.False(b!.DrawMaterial!.IsTransparent);
         Assert.Equal(1f, b.DrawMaterial.Color.A);
     }
+
+    /// <summary>Stands for the window's GPU copy: records what is asked of it and keeps a picture of its own.</summary>
+    private sealed class RecordingDevice : IRenderTextureDevice
+    {
+        public readonly List<string> Calls = [];
+        public byte Fill = 7;
+        public void Clear(RenderTexture target, Color color) => Calls.Add("clear");
+        public void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, Texture2D source, Color tint, BlendFactor src, BlendFactor dst) => Calls.Add("draw");
+        public void Download(RenderTexture target, byte[] into)
+        {
+            Calls.Add("download");
+            Array.Fill(into, Fill);
+        }
+        public void Upload(RenderTexture target, int x, int row, int width, int height) => Calls.Add($"upload {x},{row} {width}x{height}");
+    }
+
+    [Fact]
+    public void On_a_device_drawing_goes_there_a_read_fetches_the_picture_once_and_written_pixels_go_up_as_one_block()
+    {
+        var rt = new RenderTexture(8, 6);
+        var dev = new RecordingDevice();
+        rt.AttachTo(dev);
+        rt.FlushWrites();
+        Assert.Equal(["upload 0,0 8x6"], dev.Calls); // the CPU picture so far
+        dev.Calls.Clear();
+
+        rt.Stamp(new Vector2(4, 3), new Vector2(2, 2), 0f, Texture2D.Solid("dot", 2, 2, 255, 0, 0), new Material("Paint"));
+        Assert.Equal(new Color32(7, 7, 7, 7), rt.GetPixel(0, 0));
+        Assert.Equal(new Color32(7, 7, 7, 7), rt.GetPixel(7, 5));
+        Assert.Equal(["draw", "download"], dev.Calls);
+        dev.Calls.Clear();
+
+        // Two written pixels (lower-left origin) go up as the block that holds both, rows counted from the top.
+        rt.SetPixel(1, 0, new Color32(1, 2, 3, 4));
+        rt.SetPixel(3, 2, new Color32(1, 2, 3, 4));
+        Assert.Equal((1, 3, 3, 3), rt.PendingWrites);
+        rt.Stamp(new Vector2(4, 3), new Vector2(2, 2), 0f, Texture2D.Solid("dot", 2, 2, 255, 0, 0), new Material("Paint"));
+        Assert.Equal(["upload 1,3 3x3", "draw"], dev.Calls);
+
+        // Back on the CPU with the GPU's latest picture: nothing drawn there is lost.
+        dev.Fill = 9;
+        rt.Detach();
+        Assert.Equal(new Color32(9, 9, 9, 9), rt.GetPixel(0, 0));
+        Assert.Null(rt.Device);
+    }
 }

@@ -111,7 +111,7 @@ public static class CarromScene
             PhysicsGameSounds.StrikerFlick, Colours.Of(CueArt.Ink), Drag);
         striker.Require<Rigidbody>().Constraints = RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationZ;
         // Presses go through the striker to the baseline under it.
-        striker.Layer = CueSceneParts.IgnoreRaycast;
+        striker.Layer = PhysicsLayers.IgnoreRaycast;
 
         manager.scoreText = CueSceneParts.Score(k, "Coins", palette);
         CueSceneParts.Hint(k, "Press on the baseline, pull back, flick", palette);

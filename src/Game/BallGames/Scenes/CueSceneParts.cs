@@ -13,8 +13,6 @@ namespace Squishbox.Game.BallGames.Scenes;
 /// <summary>What the three cue-game scenes build alike: the cue ball with its aim pivot and line, and the score.</summary>
 internal static class CueSceneParts
 {
-    public const int IgnoreRaycast = 2;
-
     /// <summary>
     /// A cue ball: the aim pivot as its first child, the look baked from <paramref name="look"/>, a sphere or
     /// cylinder body, the aim line, the shot and rolling sounds, and the game's component.

@@ -67,10 +67,10 @@ public static class GolfScene
         var spawn = k.Object("spawnPoint", SpawnPoint);
         var ball = CueSceneParts.CueBall(k, "Golf ball", CueArt.GolfBall(BallRadius), SpawnPoint, new GolfBall(), BallMass,
             new SphereCollider { Radius = BallRadius, Friction = 0.5f, Bounciness = 0.55f }, PhysicsGameSounds.Putt,
-            Colours.Of(CueArt.White), BallDrag);
+            Colours.Of(CueArt.Coral), BallDrag);
         ball.Tag = "WhiteBall";
         // Presses go through the ball to the tee mat underneath.
-        ball.Layer = CueSceneParts.IgnoreRaycast;
+        ball.Layer = PhysicsLayers.IgnoreRaycast;
 
         var hole = k.Object("Hole", FirstHole);
         hole.Add(new CylinderCollider { Radius = 0.3f, Height = 0.05f, Center = new Vector3(0, 0.025f, 0), IsTrigger = true });

@@ -43,13 +43,16 @@ public static class FluffySlimeScene
         button.Add(new BoxCollider2D { Size = new Vector2(0.75f, 0.75f) });
 
         var bowl = k.Sprite("Bowl", "blender_jar", -0.35f, -9, 5);
+        // The jar flares to a wide mouth so the tilted bottles' spouts are all over it; its walls slope in to its foot.
+        k.Opening(bowl, -1.5f, 1.5f, 1.8f, -1.2f, floorHalfWidth: 0.9f);
         var bottom = new Vector2(0.5f, 0);
         k.Layer("Glue_in_Bowl", Pic("layer", "goo", Rgba.FromHex("#D3E2FF"), bottom, size: JarFill), 0, -1.9f, 6, bowl);
         k.Layer("Lotion_in_Bowl", Pic("layer", "goo", Rgba.FromHex("#FFC7DD"), bottom, size: JarFill), 0, -1.62f, 7, bowl);
         k.Layer("Shave_in_Bowl", Pic("foam_layer", "goo", Rgba.FromHex("#FFFFFF"), bottom, size: JarFill), 0, -1.36f, 8, bowl);
         k.Layer("Drop_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#9FD3FF"), new Vector2(0.5f, 0.5f), size: JarFill * 0.95f), 0, -0.6f, 9, bowl);
         k.Layer("Color_in_Bowl", Pic("fluffy_mix", "goo", Paint["Pink"], bottom, size: JarFill), 0, -1.9f, 10, bowl);
-        k.Layer("Bowl2_Mixture", Pic("fluffy_mix", "goo", Rgba.FromHex("#FFFFFF"), bottom, size: JarFill), 0, -1.9f, 11, bowl);
+        // Off-white, so the art's highlights and shadows show: pure white flattened it into a white block.
+        k.Layer("Bowl2_Mixture", Pic("fluffy_mix", "goo", Rgba.FromHex("#EDE6F7"), bottom, size: JarFill), 0, -1.9f, 11, bowl);
         var final = k.Layer("Final_Mixture", Pic("fluffy_mix", "goo", Paint["Pink"], bottom, size: JarFill), 0, -1.9f, 12, bowl, scale: 1);
         SlimeOps.SetColor(final, new Color(1, 1, 1, 0));
         k.Sprite("Jar_Front", "blender_jar_front", 0, 0, 15, bowl);
@@ -58,7 +61,8 @@ public static class FluffySlimeScene
 
         // Glue, lotion and shaving foam wait right of the screen.
         Ingredient(k, "Glue", "glue", 4.2f, -1.36f, 0.55f, new Vector3(-0.05f, 0.95f, 0), white, SoundNames.Pour);
-        Ingredient(k, "Lotion", "lotion", 4.2f, -1.14f, 0.75f, new Vector3(-0.4f, 0.9f, 0), Colours.Of("#FFC7DD"), SoundNames.Pour);
+        // Drawn a little larger: tilted by its pouring angle, the pump's nozzle then reaches over the jar's mouth.
+        Ingredient(k, "Lotion", "lotion", 4.2f, -1.14f, 0.75f, new Vector3(-0.4f, 0.86f, 0), Colours.Of("#FFC7DD"), SoundNames.Pour, scale: 1f);
         Ingredient(k, "Shaving", "shaving", 4.2f, -1.1f, 0.86f, new Vector3(0.05f, 1.0f, 0), white, SoundNames.Squish);
 
         // The colour shelf above the screen.
@@ -88,17 +92,20 @@ public static class FluffySlimeScene
 
         // The second bowl, the water jug, the starch and the spoon wait off the right-hand screen.
         var bowl2 = k.Sprite("Bowl2", "bowl_back", 10.5f, -1.36f, 2);
+        k.Opening(bowl2, -1.3f, 1.3f, 0.45f, 0.1f, floorHalfWidth: 1.1f);
         k.Sprite("Bowl2_Front", "bowl_front", 0, 0, 5, bowl2);
         k.Layer("Water_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#A8DBFF")), 0, 0.4f, 3, bowl2);
         k.Layer("Startch_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#FFF6D6")), 0, 0.45f, 3, bowl2);
         k.Layer("Mixture_in_Bowl", Pic("lumpy_pool", "goo", Rgba.FromHex("#FFFFFF")), 0, 0.45f, 4, bowl2, scale: 1);
         SlimeOps.SetColor(bowl2.GetChild(3), new Color(1, 1, 1, 0));
-        k.Pour("Bowl2_Particle", bowl2, -1.3f, 0.3f, white, rate: 60);
+        k.Pour("Bowl2_Particle", bowl2, -1.4f, 0.42f, white, rate: 60); // its left lip
         k.Sound("Bowl2_Sound", SoundNames.Pour, loop: true);
 
-        // The jug's art sits right of its origin so its handle stays on screen at the left edge of the second view.
-        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(0.86f, 0.8f, 0), Colours.Of("#A8DBFF"), SoundNames.Pour, new Vector2(0.42f, 0.5f));
-        Ingredient(k, "Startch", "startch", 4.18f, -7, 0.55f, new Vector3(0.05f, 1.0f, 0), Colours.Of("#FFF6D6"), SoundNames.Pour);
+        // The jug and the starch hang from their left edges (the jug by its handle, the starch by its foot): tipped
+        // over from there at their pouring spots, their spouts come over the bowl's rim. Parked there, the jug's
+        // handle stays on screen at the left edge of the second view.
+        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(1.62f, 0.87f, 0), Colours.Of("#A8DBFF"), SoundNames.Pour, new Vector2(0, 0.5f), hintX: 0.85f);
+        Ingredient(k, "Startch", "startch", 4.18f, -7, 2.0f, new Vector3(0.5f, 1.96f, 0), Colours.Of("#FFF6D6"), SoundNames.Pour, Vector2.Zero, hintX: 0.5f);
         k.Sprite("Spoon", "spoon", 6.91f, 8, 25);
         k.Sound("Spoon_Sound", SoundNames.Stir, loop: true, volume: 0.7f);
         k.Sound("Blender_Sound", SoundNames.Blender, loop: true, volume: 0.7f);
@@ -122,15 +129,16 @@ public static class FluffySlimeScene
         }, () => hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
 
         RecipeSceneParts.EndPanel(k, "Black_Bg", RecipeSceneParts.SlimeSprite,
-            ("btn_squish", -1.1f, recipe.squish_btn), ("btn_poke", 1.1f, recipe.poking_btn));
+            ("btn_squish", -1.1f, recipe.squish_btn, "Squish"), ("btn_poke", 1.1f, recipe.poking_btn, "Poke"));
     }
 
     /// <summary>A container with its hint, its pour particles and its pour sound (X, X_Ind, X_Particle, X_Sound).</summary>
-    private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip, Vector2? pivot = null)
+    private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip,
+        Vector2? pivot = null, float hintX = 0, float scale = 0.8f)
     {
         var o = k.Sprite(name, art, x, y, 20, pivot: pivot);
-        o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        k.Hint(name + "_Ind", o, hintY);
+        o.Transform.LocalScale = new Vector3(scale, scale, 1);
+        k.Hint(name + "_Ind", o, hintY, hintX);
         k.Pour(name + "_Particle", o, spout.X, spout.Y, pour);
         k.Sound(name + "_Sound", clip, loop: true, volume: 0.7f);
         return o;

@@ -19,6 +19,9 @@ public static class RainbowSlimeScene
 
     private static readonly string[] BowlTints = { "#7ED7C1", "#F9A8D4", "#A5B4FC", "#FDBA74" };
 
+    /// <summary>Height of the machine's knobs in its local units.</summary>
+    private const float MachineKnobsY = -1.4f;
+
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
@@ -39,6 +42,7 @@ public static class RainbowSlimeScene
 
         // The big bowl with the base.
         var bowl1 = k.Sprite("Bowl1", Pic("mix_bowl", "bowl", Rgba.FromHex("#C4B5FD")), 0, -9, 5);
+        k.Opening(bowl1, -1.2f, 1.2f, 0.3f, 0.15f);
         k.Layer("Glue_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#EEF4FF")), 0, 0.3f, 6, bowl1);
         k.Layer("Borax_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#E6DEFF")), 0, 0.3f, 7, bowl1);
         var mixture = k.Layer("Mixture", Pic("white_mix0"), 0, 0.3f, 8, bowl1, scale: 1);
@@ -58,10 +62,12 @@ public static class RainbowSlimeScene
         {
             var m = k.Sprite("Mix_Bowl" + n, Pic("mix_bowl", "bowl", Rgba.FromHex(BowlTints[n - 1])), -5.31f, -0.37f, 5);
             m.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
+            k.Opening(m, -1.2f, 1.2f, 0.3f, 0.15f);
             k.Layer("Bowl" + n + "_Mixture", Pic("White_Mix1"), 0, 0.3f, 6, m);
             var layer = k.Layer("Color_Layer" + n, Pic("swirl", "paint", Paint["Pink"], size: 0.6f), 0, 0.3f, 7, m);
             layer.Add(new Rotation { Enabled = false });
-            k.Pour("Mix_Pour" + n, m, -1.2f, 0.5f, white, rate: 60);
+            // Held level over the funnel, it pours over the front of its rim, on the funnel's side.
+            k.Pour("Mix_Pour" + n, m, -0.6f, -0.17f, white, rate: 60);
         }
 
         var shelf = k.Obj("Color_Bar", 0, 6.73f);
@@ -81,6 +87,8 @@ public static class RainbowSlimeScene
         // The stripe machine, parked right of the screen.
         var machine = k.Sprite("Machine", "machine", 7, 1.03f, 10);
         machine.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        // The funnel on top: its mouth, and the neck where the pours vanish into the machine.
+        k.Opening(machine, -1.0f, 1.0f, 1.9f, 1.15f);
         float[] rows = { -0.72f, -0.34f, 0.04f, 0.42f };
         for (int n = 1; n <= 4; n++) k.Layer(n.ToString(System.Globalization.CultureInfo.InvariantCulture), Pic("stripe", "goo", Paint["Pink"]), 0, rows[n - 1], 12, machine);
         k.Sprite("Main_Mixture", "rainbow_mix", 0, -0.14f, 13, machine, visible: false);
@@ -90,7 +98,8 @@ public static class RainbowSlimeScene
         k.Sound("All_Bowl_Sound", SoundNames.Pour, loop: true);
         k.Sound("Machine_Sound", SoundNames.Machine, loop: true, volume: 0.8f);
 
-        var hand = k.Sprite("Hand", Pic("ui/pointer_hand"), 0.55f, -1.75f, 80, visible: false);
+        // Its fingertip rests on the lower rim of the machine's pink knob (where the machine stands once filled).
+        var hand = k.Sprite("Hand", Pic("ui/pointer_hand"), 0.49f, -1.69f, 80, visible: false);
         hand.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
         k.Celebrate("Button_Particle", 0, 0.8f, Colours.Of("#FFE066"));
@@ -102,14 +111,15 @@ public static class RainbowSlimeScene
         recipe.obj = scene.RootObjects.First(o => o.Name == "Spoon").Transform;
         recipe.obj2 = scene.RootObjects.First(o => o.Name == "Color_Spoon").Transform;
 
-        var button = k.Obj("Machine_Button", 0, -1.75f, machine);
-        button.Add(new BoxCollider2D { Size = new Vector2(1.9f, 0.6f) });
+        // Over the row of three knobs drawn on the machine's front (the art's circles at 340 of its 400 units).
+        var button = k.Obj("Machine_Button", 0, MachineKnobsY, machine);
+        button.Add(new BoxCollider2D { Size = new Vector2(1.5f, 0.56f) });
         bool pressed = false;
         k.Button(button, () => { pressed = true; recipe.machine_btn(); },
             () => !pressed && hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
 
         RecipeSceneParts.EndPanel(k, "Black_Bg", RecipeSceneParts.SlimeSprite,
-            ("btn_squish", -1.1f, recipe.squish_btn), ("btn_poke", 1.1f, recipe.poking_btn));
+            ("btn_squish", -1.1f, recipe.squish_btn, "Squish"), ("btn_poke", 1.1f, recipe.poking_btn, "Poke"));
     }
 
     private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip)

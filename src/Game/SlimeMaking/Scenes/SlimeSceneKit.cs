@@ -61,8 +61,15 @@ public sealed class SlimeSceneKit
         return o;
     }
 
-    public SceneObject Hint(string name, SceneObject parent, float y) =>
-        Sprite(name, Pic("hint_arrow", pivot: new Vector2(0.5f, -0.9f)), 0, y, 40, parent, visible: false);
+    /// <summary>
+    /// The hint arrow over an object, bobbing at its local x 0 (the recipes tween it there); <paramref name="x"/>
+    /// shifts the drawn arrow sideways for art that does not sit centred on its origin.
+    /// </summary>
+    public SceneObject Hint(string name, SceneObject parent, float y, float x = 0)
+    {
+        float width = Pic("hint_arrow").Size.X;
+        return Sprite(name, Pic("hint_arrow", pivot: new Vector2(0.5f - x / width, -0.9f)), 0, y, 40, parent, visible: false);
+    }
 
     /// <summary>
     /// The small arrow sitting on a shelf bottle's cap (its first child): visible only while the bottle can be taken,
@@ -98,9 +105,33 @@ public sealed class SlimeSceneKit
     public SceneObject Sound(string name, string clip, bool loop = false, float volume = 1f, SceneObject? parent = null) =>
         Kit.Sound(name, clip, volume, loop, parent: parent).SceneObject;
 
-    /// <summary>A pour: a stream of drops falling from the spout.</summary>
-    public SceneObject Pour(string name, SceneObject parent, float x, float y, Color colour, string art = "p_drop", float rate = 40) =>
-        Kit.Particles(name, x, y, ParticleStyle.Pour with { Colour = colour, Art = Path(art), Rate = rate }, parent).SceneObject;
+    /// <summary>
+    /// A pour: a stream of drops falling straight down from the spout into the container below it (see
+    /// <see cref="Opening"/>). They live long enough to reach the bottom of the deepest container; the surface
+    /// they meet ends them.
+    /// </summary>
+    public SceneObject Pour(string name, SceneObject parent, float x, float y, Color colour, string art = "p_drop", float rate = 40)
+    {
+        var style = ParticleStyle.Pour with
+        {
+            Colour = colour, Art = Path(art), Rate = rate, Lifetime = new(1.5f, 1.7f), Speed = new(0.2f, 0.5f), Spread = 4,
+            AlphaOverLife = new(1, 0.8f),
+        };
+        var o = Kit.Particles(name, x, y, style, parent).SceneObject;
+        o.Add(new PourStream());
+        return o;
+    }
+
+    /// <summary>
+    /// Where pours land in a container, in its local units: the opening at the rim, the surface inside, and the
+    /// floor's width there where the walls slope in (as wide as the opening when omitted).
+    /// </summary>
+    public PourTarget Opening(SceneObject container, float left, float right, float rim, float surface, float? floorHalfWidth = null) =>
+        container.Add(new PourTarget
+        {
+            Left = left, Right = right, Rim = rim, Surface = surface,
+            FloorLeft = -floorHalfWidth, FloorRight = floorHalfWidth,
+        });
 
     /// <summary>A burst of stars and sparkles when a step is done.</summary>
     public SceneObject Celebrate(string name, float x, float y, Color colour, SceneObject? parent = null, string art = "p_star") =>
@@ -134,8 +165,10 @@ public static class RecipeSceneParts
 
     /// <summary>The end panel: the finished slime and the play buttons, parked above the screen until it slides in.</summary>
     public static SceneObject EndPanel(SlimeSceneKit k, string name, Func<string, Platform.Rendering.Sprite?> slimeSprite,
-        params (string Art, float X, Action Click)[] buttons)
+        params (string Art, float X, Action Click, string Label)[] buttons)
     {
+        // Each button's word under it, on a canvas of the panel's own, following the button as the panel slides in.
+        var labels = k.Kit.Canvas(name + "_Labels");
         var panel = k.Obj(name, 0, 11);
         panel.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(SoundNames.WinJingle) }).Volume = 0.8f;
         panel.Add(new PlayOnArrival());
@@ -146,12 +179,18 @@ public static class RecipeSceneParts
         slime.Add(new FinishedSlimeView { SpriteFor = slimeSprite });
         // The finished slime breathes: a slow squash and stretch.
         SlimeOps.YoyoScale(slime, new Vector3(1.27f, 1.13f, 1), 0.8f, SlimeEase.OutSine);
-        foreach (var (art, x, click) in buttons)
+        foreach (var (art, x, click, label) in buttons)
         {
             var b = k.Sprite(art, SlimeSceneKit.Pic(art), x, -1.7f, 93, panel);
             b.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
             k.Button(b, click);
             b.Add(new ScaleBtnEffect());
+            var text = Ui.Text(labels, art + "_Label", label, 50, Colours.Of(Palette.Slime.Ink), Vector2.Zero, new Vector2(320, 80),
+                anchor: Vector2.Zero, bold: true, outline: Color.White);
+            text.RaycastTarget = false;
+            var follow = text.SceneObject.AddComponent<Squishbox.Game.SlimePlay.Kit.WorldLabel>();
+            follow.target = b.Transform;
+            follow.offset = new Vector3(0, -0.78f, 0);
         }
         return panel;
     }

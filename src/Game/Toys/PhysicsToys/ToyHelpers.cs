@@ -127,6 +127,8 @@ public sealed class BalanceClock : Component
     public Squishbox.Platform.UI.Text? label;
     private float seconds;
     private int shown = -1;
+    // The clock's texts up to 99.9 s, made at load rather than one per tenth while it counts.
+    protected override void Awake() => Kit.ShownText.WarmTenths(999, " s");
 
     protected override void Update()
     {
@@ -135,7 +137,7 @@ public sealed class BalanceClock : Component
         int tenths = (int)(seconds * 10);
         if (tenths == shown || label == null) return;
         shown = tenths;
-        label.Value = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{tenths / 10}.{tenths % 10} s");
+        label.Value = Kit.ShownText.Tenths(tenths, " s");
     }
 }
 

@@ -1,0 +1,13 @@
+namespace Squishbox.Game.Tennis.Scenes;
+
+/// <summary>The tennis family: the match at index 0 of the tennis list, the bonus match and the result by name.</summary>
+public static class TennisScenes
+{
+    public static void Register(GameCatalogue g)
+    {
+        g.Scene(TennisMatchScene.Name, TennisMatchScene.Build, GameCatalogue.TennisList, 0)
+            .Card(TennisMatchScene.Name, "Tennis", "hub/tennis_racket");
+        g.Scene(TennisMatchScene.BonusName, TennisMatchScene.BuildBonus, GameCatalogue.TennisList);
+        g.Scene(TennisResultScene.Name, TennisResultScene.Build, GameCatalogue.TennisList);
+    }
+}
