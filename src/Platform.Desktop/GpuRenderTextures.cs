@@ -163,6 +163,12 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         slot.Target.Dispose();
     }
 
+    public void Discard(RenderTexture rt)
+    {
+        if (!slots.Remove(rt, out var slot)) return;
+        slot.Target.Dispose();
+    }
+
     /// <summary>Every picture goes back to the CPU before the GL context goes: nothing drawn is lost.</summary>
     public void Dispose()
     {

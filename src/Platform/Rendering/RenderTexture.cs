@@ -90,7 +90,20 @@ public sealed class RenderTexture
         dirty ? (dirtyX0, dirtyRow0, dirtyX1 - dirtyX0, dirtyRow1 - dirtyRow0) : null;
 
     public void Create() => IsCreated = true;
-    public void Release() => IsCreated = false;
+
+    /// <summary>
+    /// Lets the picture go: a GPU copy is freed at once without being read back (a canvas that ends with its scene
+    /// costs no download); drawing or showing it again starts a new copy from the CPU pixels.
+    /// </summary>
+    public void Release()
+    {
+        IsCreated = false;
+        if (Device is not { } device) return;
+        Device = null;
+        dirty = false;
+        Texture.CpuStale = false;
+        device.Discard(this);
+    }
 
     /// <summary>Fills every pixel with one colour.</summary>
     public void Clear(Color color)
@@ -285,6 +298,9 @@ public interface IRenderTextureDevice
 
     /// <summary>Takes a block of the texture's CPU pixels.</summary>
     void Upload(RenderTexture target, int x, int row, int width, int height);
+
+    /// <summary>Frees the GPU copy without reading it back.</summary>
+    void Discard(RenderTexture target);
 }
 
 /// <summary>Whole-texture drawing between textures.</summary>

@@ -140,6 +140,7 @@ public class RenderTextureTests
             Array.Fill(into, Fill);
         }
         public void Upload(RenderTexture target, int x, int row, int width, int height) => Calls.Add($"upload {x},{row} {width}x{height}");
+        public void Discard(RenderTexture target) => Calls.Add("discard");
     }
 
     [Fact]
@@ -170,5 +171,15 @@ public class RenderTextureTests
         rt.Detach();
         Assert.Equal(new Color32(9, 9, 9, 9), rt.GetPixel(0, 0));
         Assert.Null(rt.Device);
+
+        // Released: the GPU copy goes without a read, and the texture no longer waits for one.
+        rt.AttachTo(dev);
+        rt.Stamp(new Vector2(4, 3), new Vector2(2, 2), 0f, Texture2D.Solid("dot", 2, 2, 255, 0, 0), new Material("Paint"));
+        dev.Calls.Clear();
+        rt.Release();
+        _ = rt.Texture.Pixels;
+        Assert.Equal(["discard"], dev.Calls);
+        Assert.Null(rt.Device);
+        Assert.False(rt.IsCreated);
     }
 }
