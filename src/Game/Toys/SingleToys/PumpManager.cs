@@ -78,7 +78,8 @@ public sealed class Balloon : Component
     {
         // The scale the pump is growing it to.
         float next = Transform.LocalScale.X + PumpManager.Growth;
-        if (next <= popScale)
+        // A hair over: ten pumps of 0.1 add up to a shade more than 1 in floats.
+        if (next <= popScale + 1e-3f)
         {
             stretch?.Play();
             return;
