@@ -241,8 +241,8 @@ public class SoapBubbleTests
 
         var at = t.ScreenOf(bubble.Transform.Position);
         t.Host.Click(at.X, at.Y);
-        bubble.Explode();
         Assert.True(bubble.Burst);
+        bubble.Explode();
         Assert.Equal(1, t.Played("pop b"));
         Assert.False(bubble.renderer!.Enabled);
         Assert.False(bubble.collider!.Enabled);

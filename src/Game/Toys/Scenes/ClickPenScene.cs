@@ -22,9 +22,10 @@ public static class ClickPenScene
         k.Object("PenScene").Add(new PenScene_Script());
 
         var pen = k.Object("Pen", PenAt);
-        k.Sprite("Barrel", Picture(Folder + "pen_barrel", 1.2f, 200, Pictures.Slots(("pen", Rgba.FromHex("#7CC8FF")))), 0, 0.1f, order: 10, parent: pen);
+        // The barrel runs from its tip just above where the retracted nib's point shows to under the button.
+        k.Sprite("Barrel", Picture(Folder + "pen_barrel", 1.2f, 200, Pictures.Slots(("pen", Rgba.FromHex("#7CC8FF")))), 0, -0.16f, order: 10, parent: pen);
         k.Sprite("Pen_Top", Picture(Folder + "pen_top", 0.95f, 160), 0, PenScene_Script.TopReleased, order: 8, parent: pen);
-        k.Sprite("Pen_Nib", Picture(Folder + "pen_nib", 0.5f, 90), 0, PenScene_Script.NibIn, order: 8, parent: pen);
+        k.Sprite("Pen_Nib", Picture(Folder + "pen_nib", 0.4f, 90), 0, PenScene_Script.NibIn, order: 8, parent: pen);
         pen.Add(new BoxCollider2D { Size = new Vector2(1.3f, 7.2f), Offset = new Vector2(0, 0.2f) });
         pen.Add(new PenButton());
 

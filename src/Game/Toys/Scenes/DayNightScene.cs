@@ -74,10 +74,11 @@ public static class DayNightScene
         cup.GetComponent<DayNIght_clickable>()!.Sip_audio = ToySounds.Get(ToySounds.Sip);
         k.Object("Sip", 0, 0, cup).Add(new AudioSource());
 
-        var dim = k.Sprite("Night dim", Pictures.OfWidth(Texture2D.Solid("night", 4, 4, 28, 31, 74), 6.2f), 0, 0, order: -30);
+        // Night dims the room, but not what the lamp lights: itself and the things on the table.
+        var dim = k.Sprite("Night dim", Pictures.OfWidth(Texture2D.Solid("night", 4, 4, 28, 31, 74), 6.2f), 0, 0, order: -55);
         dim.Transform.LocalScale = new Vector3(1, 1.8f, 1);
         dim.GetComponent<SpriteRenderer>()!.Color = Color.White.WithAlpha(0);
-        var glow = k.Sprite("Lamp glow", Picture(Folder + "dn_glow", 3.6f, 320), DialCentre.X, DialCentre.Y, order: -29);
+        var glow = k.Sprite("Lamp glow", Picture(Folder + "dn_glow", 4.2f, 320), DialCentre.X, DialCentre.Y, order: -54);
         sky.Add(new DayNightLight
         {
             needle = needle.Transform, nightSky = nightSky.GetComponent<SpriteRenderer>(), dim = dim.GetComponent<SpriteRenderer>(),

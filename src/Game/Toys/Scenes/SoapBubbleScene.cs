@@ -29,7 +29,7 @@ public static class SoapBubbleScene
         for (int n = 1; n <= pops.Length; n++) pops[n - 1] = ClipSource(k, ToySounds.Soap(n), ToySounds.Soap(n), 0.8f);
         // The ring at the gun's upper left, in the gun's own space.
         var ring = new Vector3((50f - 150f) / 300f * GunWidth, (110f - 66f) / 300f * GunWidth, 0);
-        var gun = gunObject.Add(new BubbleGun { bubbleTemplate = BubbleTemplate(), popSounds = pops, nozzle = ring, spread = new Vector2(0.3f, 0.2f) });
+        var gun = gunObject.Add(new BubbleGun { bubbleTemplate = BubbleTemplate(), popSounds = pops, nozzle = ring, spread = new Vector2(0.8f, 0.3f) });
         var puff = Sounds.Source(gunObject, SoundNames.Whoosh, 0.25f);
         gunObject.Add(new BubbleTrigger { gun = gun, puff = puff });
         gunObject.Add(new StartPuff { gun = gun });
@@ -49,11 +49,11 @@ public static class SoapBubbleScene
         burst.Transform.SetParent(bubble.Transform, false);
         var droplets = (ParticleStyle.Stars with
         {
-            Count = 16, Speed = new(1.5f, 3f), Size = new(0.08f, 0.18f), Lifetime = new(0.3f, 0.6f), Gravity = 0.8f,
-            Colour = new Color(0.8f, 0.92f, 1f), Colour2 = Color.White, Order = 21,
+            Count = 18, Speed = new(1.5f, 3.2f), Size = new(0.12f, 0.24f), Lifetime = new(0.35f, 0.7f), Gravity = 0.8f,
+            Colour = Colours.Of(P.Secondary), Colour2 = Colours.Of(P.Primary), Order = 21,
         }).ApplyTo(burst.Add(new ParticleSystem()));
         bubble.Add(new SoapBubble { renderer = look, collider = hit, explodeParticles = droplets, upSpeed = 1.2f, upSpeedFork = 0.4f,
-            sideMagnitude = 0.35f, sideFrequency = 1.6f, lifetime = 6f });
+            sideMagnitude = 0.55f, sideFrequency = 1.6f, lifetime = 6f });
         return bubble;
     }
 }
