@@ -9,6 +9,7 @@ using Squishbox.Platform.Audio;
 using Squishbox.Platform.Rendering;
 using Squishbox.Platform.UI;
 using static Squishbox.EndToEnd.Tests.Slime.SlimeFlowWindow;
+using static Squishbox.EndToEnd.Tests.Toys.ToyWindow;
 using Rigidbody2D = Squishbox.Platform.Rigidbody2D;
 
 namespace Squishbox.EndToEnd.Tests.Toys;
@@ -17,17 +18,6 @@ namespace Squishbox.EndToEnd.Tests.Toys;
 [Collection(InProcessWindows.Name)]
 public class SingleToyEndToEndTests
 {
-    private static string Shot(string name) => Path.Combine(ArtifactDir(), $"slime-flow-{name}.png");
-
-    private static void Play(string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script)
-    {
-        Needs.Xdotool();
-        var run = new SlimeFlowWindow();
-        bool ok = run.Run(scene, script);
-        Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
-        Assert.Empty(run.Errors);
-    }
-
     [DisplayFact]
     public void A_right_swipe_spins_the_spinner_which_slows_by_itself_and_stops_under_a_held_finger()
     {
