@@ -18,17 +18,16 @@ namespace Squishbox.Platform.Desktop;
 /// </summary>
 public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
 {
-    private sealed class Slot
+    private sealed class Slot : SceneUse
     {
         public RenderTarget Target = null!;
-        public long LastUsed;
     }
 
     private readonly DesktopWindow window;
     private readonly Dictionary<RenderTexture, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    private readonly SceneClock clock = new();
     private readonly List<RenderTexture> stale = new();
     private byte[] block = [];
-    private long scene;
 
     internal GpuRenderTextures(DesktopWindow window) => this.window = window;
 
@@ -52,7 +51,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
             if (rt.Device != this) rt.AttachTo(this);
             else rt.CpuWrote(0, 0, rt.Width, rt.Height);
         }
-        slot.LastUsed = scene;
+        clock.Used(slot);
         rt.FlushWrites();
         return slot.Target;
     }
@@ -63,7 +62,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
     private RenderTarget TargetOf(RenderTexture rt)
     {
         if (!slots.TryGetValue(rt, out var slot)) return Attach(rt);
-        slot.LastUsed = scene;
+        clock.Used(slot);
         return slot.Target;
     }
 
@@ -154,15 +153,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
     }
 
     /// <summary>Brings back to the CPU and frees the targets used in neither the scene that ends nor the one before.</summary>
-    public void EndScene()
-    {
-        stale.Clear();
-        foreach (var (rt, slot) in slots)
-            if (slot.LastUsed < scene - 1) stale.Add(rt);
-        foreach (var rt in stale) Release(rt);
-        stale.Clear();
-        scene++;
-    }
+    public void EndScene() => clock.EndScene(slots, stale, Release);
 
     public void Release(RenderTexture rt)
     {

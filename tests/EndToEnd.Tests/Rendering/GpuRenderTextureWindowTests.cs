@@ -1,7 +1,6 @@
 using System.Numerics;
 using Squishbox.Platform;
 using Squishbox.Platform.Desktop;
-using Squishbox.Platform.Desktop.SceneDrawing;
 using Squishbox.Platform.Rendering;
 using Squishbox.Platform.UI;
 using Xunit.Abstractions;
@@ -52,32 +51,6 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
         rt.DrawTexture(new Rect(5, 5, 60, 36), other.Texture, Blend(new PColor(1f, 1f, 1f, 0.6f), BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha));
     }
 
-    private static int Run(Action<Scene> build, Func<DesktopWindow, Engine, int, bool> frame)
-    {
-        var catalogue = new SceneCatalogue();
-        catalogue.Add("Paint", build, SceneCatalogue.MainList, 0);
-        var log = new EngineLog { ToConsole = false };
-        var clock = new ManualClock();
-        Engine? engine = null;
-        int n = 0;
-        int code = DesktopWindow.Run(new DesktopWindowOptions { Width = 270, Height = 480, VSync = false, TargetFps = 0, Audio = false, Log = _ => { } }, w =>
-        {
-            if (engine == null)
-            {
-                engine = new Engine(catalogue, log, clock);
-                EngineSetup.InstallServices(engine, null, launchLinks: false, new SilentAudioOutput(() => 0));
-                EngineSetup.InstallStandardSystems(engine);
-                engine.AddSystem(new SceneRenderer(w));
-                if (!engine.Boot()) return false;
-            }
-            clock.Advance(1 / 60.0);
-            engine.RunFrame();
-            return frame(w, engine, n++);
-        });
-        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
-        return code;
-    }
-
     [DisplayFact]
     public void A_render_texture_painted_on_the_GPU_reads_back_as_the_CPU_reference_and_shows_the_right_way_up()
     {
@@ -92,7 +65,7 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
         byte[]? read = null;
         bool shownOnGpu = false;
         string shot = Path.Combine(Path.GetTempPath(), $"squishbox-gpu-target-{Environment.ProcessId}.png");
-        int code = Run(s =>
+        int code = SmallWindow.Run(s =>
         {
             var canvas = s.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();
@@ -168,7 +141,7 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
         var gpu = new RenderTexture(W, H, "gpu stroke");
         var written = new RenderTexture(W, H, "written stroke");
         var bytes = new List<long>[] { [], [], [] };
-        int code = Run(s =>
+        int code = SmallWindow.Run(s =>
         {
             var canvas = s.CreateObject("Canvas");
             canvas.AddComponent<Canvas>();

@@ -99,6 +99,12 @@ internal sealed class RealPointer : IDisposable
     public void DragLine(Letterbox box, Vector2 from, Vector2 to, int steps = 14) =>
         Drag(box, from, Enumerable.Range(1, steps).Select(i => Vector2.Lerp(from, to, i / (float)steps)));
 
+    /// <summary>
+    /// Keys pressed or let go on the same X server, e.g. <c>Keys("keyup", "Right", "keydown", "Left")</c> (X key names);
+    /// the window takes the keyboard focus first.
+    /// </summary>
+    public void Keys(params string[] actions) => Start(["windowfocus", "--sync", window, .. actions]);
+
     private string[] Move(Letterbox box, Vector2 logical)
     {
         var w = box.LogicalToWindow(logical);

@@ -129,7 +129,7 @@ public static class FluffySlimeScene
         }, () => hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
 
         RecipeSceneParts.EndPanel(k, "Black_Bg", RecipeSceneParts.SlimeSprite,
-            ("btn_squish", -1.1f, recipe.squish_btn), ("btn_poke", 1.1f, recipe.poking_btn));
+            ("btn_squish", -1.1f, recipe.squish_btn, "Squish"), ("btn_poke", 1.1f, recipe.poking_btn, "Poke"));
     }
 
     /// <summary>A container with its hint, its pour particles and its pour sound (X, X_Ind, X_Particle, X_Sound).</summary>
