@@ -84,6 +84,7 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             run.CameraX = 0;
             run.Expect("\"Bowl2\" can be picked up");
             Pause(0.25); // it is offered as it starts sliding in
+            run.Shot("fluffy-09b-second-bowl-offered");
             run.Drag(new Vector3(2.06f, -0.35f, 0), BowlCentre);
             Pause(1);
             run.Shot("fluffy-10-second-bowl-pouring");
