@@ -49,6 +49,8 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
         other.Clear(new PColor(0.2f, 0.3f, 0.9f, 1f));
         other.Stamp(new Vector2(30, 30), new Vector2(40, 40), 0f, brush, Blend(PColor.White, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha));
         rt.DrawTexture(new Rect(5, 5, 60, 36), other.Texture, Blend(new PColor(1f, 1f, 1f, 0.6f), BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha));
+        // A block of the brush only, as a pass limited to where a stroke went.
+        rt.DrawTexture(new Rect(150, 80, 20, 16), brush, new Rect(8, 6, 20, 16), new PColor(1f, 1f, 1f, 0.9f), BlendFactor.One, BlendFactor.OneMinusSrcAlpha);
     }
 
     [DisplayFact]
