@@ -15,8 +15,8 @@ public static class ToyScenes
         g.Card(AntiStressSlimeScene.Name, "Slime Squish", "hub/slime_press", "1");
         g.Card(AntiStressSlimeScene.Name, "Pop It", "hub/pop_it", "2");
         g.Card(AntiStressSlimeScene.Name, "Bubble Sheet", "hub/bubble_wrap", "3");
-        g.Card(PictureWrapScene.Name, "Bubble Wrap", "hub/bubble_wrap");
-        g.Card(SwipeWrapScene.Name, "Swipe Wrap", "hub/bubble_wrap");
+        g.Card(PictureWrapScene.Name, "Bubble Wrap", "hub/picture_wrap");
+        g.Card(SwipeWrapScene.Name, "Swipe Wrap", "hub/swipe_wrap");
 
         g.Scene(FidgetSpinnerScene.Name, FidgetSpinnerScene.Build);
         g.Scene(DayNightScene.Name, DayNightScene.Build);
