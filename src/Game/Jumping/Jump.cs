@@ -12,7 +12,8 @@ namespace Squishbox.Game.Jumping;
 /// <summary>
 /// The jumping character. A tap hops it forward, a second tap in the air hops it again (never more until it touches
 /// something); the furniture reacts when it lands on top; the floor loses the level and the top of the goal wins it
-/// and stores the next one. The scene holds it disabled until it first lands (on its start platform): contacts reach
+/// and stores the next one. A piece's reacting parts are found on the piece touched (its shaker and video player
+/// may sit on its look, below it). The scene holds it disabled until it first lands (on its start platform): contacts reach
 /// it even then.
 /// </summary>
 public sealed class Jump : Component
@@ -43,8 +44,13 @@ public sealed class Jump : Component
     public bool is_first = true;
     public bool is_audio;
 
+    /// <summary>Seconds within which a contact that ends and starts again is one touch (a landing settling in).</summary>
+    public const float Rejoin = 0.1f;
+
     private bool over;
     private CameraRig? rig;
+    private SceneObject? leaving;
+    private float leftAt;
 
     /// <summary>True once the level is lost or won.</summary>
     public bool IsOver => over;
@@ -72,7 +78,7 @@ public sealed class Jump : Component
                 Anim?.SetTrigger("R");
                 if (is_audio)
                 {
-                    gameName?.GetComponent<Dong>()?.StopMusic();
+                    gameName?.GetComponentInChildren<Dong>(true)?.StopMusic();
                     is_audio = false;
                 }
                 jump();
@@ -133,8 +139,16 @@ public sealed class Jump : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        OnclickSum = 0;
         var other = collision.SceneObject;
+        // A landing can lose its contact for a step or two as it settles: that is still the same touch, so the
+        // leaving is not acted on (a first music box would be stopped as if left) and the landing is not repeated.
+        if (other == leaving && Time.Now - leftAt <= Rejoin)
+        {
+            leaving = null;
+            if (OnclickSum == 0) Body.Velocity = Vector3.Zero;
+            return;
+        }
+        OnclickSum = 0;
         string name = other.Name;
         bool onTop = (collision.GetContact(0).Normal - Vector3.UnitY).LengthSquared() < 1e-10f;
 
@@ -172,7 +186,7 @@ public sealed class Jump : Component
         if (onTop && name.Contains("Audio", StringComparison.Ordinal))
         {
             is_audio = true;
-            if (other.GetComponent<Dong>() is { } dong) dong.Enabled = true;
+            if (other.GetComponentInChildren<Dong>(true) is { } dong) dong.Enabled = true;
         }
         if (name.Contains("Toilet", StringComparison.Ordinal)) music(Sound(6));
         // Only the first touch gives the pouf a body; it tumbles under physics from then on.
@@ -182,7 +196,22 @@ public sealed class Jump : Component
 
     protected override void OnCollisionExit(Collision collision)
     {
-        var other = collision.SceneObject;
+        if (leaving != null && leaving != collision.SceneObject) Left(leaving);
+        leaving = collision.SceneObject;
+        leftAt = Time.Now;
+        if (!Enabled) Left(collision.SceneObject);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (leaving != null && Time.Now - leftAt > Rejoin) Left(leaving);
+    }
+
+    /// <summary>What leaving a piece does, once the touch has really ended.</summary>
+    private void Left(SceneObject other)
+    {
+        if (other == leaving) leaving = null;
+        if (other.IsDestroyed) return;
         string name = other.Name;
         if (name.Contains("Desk", StringComparison.Ordinal)) Child(other, "Point Light")?.SetActive(false);
         if (name.Contains("Gas", StringComparison.Ordinal)) Turn(other, "Door", 0, 180, 0);
@@ -193,7 +222,7 @@ public sealed class Jump : Component
         }
         if (name.Contains("Audio", StringComparison.Ordinal))
         {
-            if (other.GetComponent<Dong>() is { } dong) dong.Enabled = false;
+            if (other.GetComponentInChildren<Dong>(true) is { } dong) dong.Enabled = false;
             gameName = other;
         }
         if (name.Contains("Toilet", StringComparison.Ordinal)) GameBll.pause(Sound(6));

@@ -20,6 +20,9 @@ public sealed class GravityHandler : Component
     private AudioSource? loop;
     private bool looked;
 
+    /// <summary>The 2D gravity for a device tilt in units of g: lying flat, none; upright, straight down.</summary>
+    public static Vector2 GravityFor(Vector3 acceleration, float scale) => new(acceleration.X * scale, acceleration.Y * scale);
+
     protected override void Update()
     {
         var physics = Engine.GetSystem<Physics2DSystem>();
@@ -29,8 +32,7 @@ public sealed class GravityHandler : Component
             physics.Gravity = _editorGravity;
             return;
         }
-        var tilt = Input.Acceleration;
-        physics.Gravity = new Vector2(tilt.X * _androidGravityScale, tilt.Y * _androidGravityScale);
+        physics.Gravity = GravityFor(Input.Acceleration, _androidGravityScale);
         if (!looked)
         {
             // Looked up once: a scene without "s1" is silent, not an error every frame.

@@ -286,9 +286,9 @@ public static class GamePageScene
                 glow.SetActive(false);
                 break;
             case PieceKind.Audio:
-                // Kinematic: the shaker moves it, and a moving collider must carry a body.
-                SceneKit.Body(o, 1f, kinematic: true);
-                o.Add(new Dong { Enabled = false, shakeAmount = 0.03f, _audio = musicBoxSound() });
+                // The shaker trembles the box's look, not its collider: a collider shaking under the character would
+                // touch it anew every frame and stop each hop as it starts.
+                o.Transform.Find("look")!.SceneObject.Add(new Dong { Enabled = false, shakeAmount = 0.03f, _audio = musicBoxSound() });
                 break;
             case PieceKind.TV:
                 var (at, screenSize) = HouseArt.Screen(p.W, p.H, TvCabinet);

@@ -49,8 +49,8 @@ public static class Levels
         [Start, Audio(2.5f), Toilet(5.0f), Kitchen(7.6f), Win(10.2f)],
         // 5: up on the fridge, down on the television.
         [Start, Desk(2.4f), Fridge(4.6f), TV(7.3f), Win(9.7f)],
-        // 6: a pouf piled on books tips over: hop off it at once.
-        [Start, Gas(2.6f), Books(4.9f, 1.0f), Pouf(5.1f, 1.0f), Desk(7.6f), Win(10.2f)],
+        // 6: a pouf hanging over the edge of a pile of books tips over once touched: hop off it at once.
+        [Start, Gas(2.6f), Books(4.9f, 1.0f), Pouf(5.5f, 1.0f), Desk(7.6f), Win(10.2f)],
         // 7: a music box, a gap to the counter, another box, then a quick second hop up the fridge.
         [Start, Audio(2.5f), Kitchen(6.6f), Audio(9.2f), Fridge(11.4f), Win(13.9f)],
         // 8: a chair, a shelf on the wall, the television, the toilet.
@@ -58,11 +58,11 @@ public static class Levels
         // 9: stools with gaps, the cooker, a second hop up the fridge.
         [Start, Stool(2.5f), Gas(6.1f), Stool(8.9f), Fridge(11.6f), Audio(14.2f), Win(16.8f)],
         // 10: a pouf on the floor, a pouf on books, a gap to the television.
-        [Start, Pouf(2.5f), Books(5.0f, 1.3f, 0.7f), Pouf(5.15f, 1.3f), Kitchen(7.8f), TV(11.6f), Win(14.3f)],
+        [Start, Pouf(2.5f), Books(5.0f, 1.3f, 0.7f), Pouf(5.65f, 1.3f), Kitchen(7.8f), TV(11.6f), Win(14.3f)],
         // 11: the long way round: cooker, a gap up to the fridge, a music box, a shelf, the toilet.
         [Start, Desk(2.4f), Gas(4.9f), Fridge(8.7f), Audio(11.4f), Shelf(14.0f, 2.3f, 1.2f), Toilet(16.5f), Win(19.0f)],
         // 12: everything at once, narrower and further apart.
-        [Start, Stool(2.5f), Books(6.0f, 1.1f), Pouf(6.2f, 1.1f), Fridge(8.9f), Audio(11.9f), TV(15.4f), Shelf(17.8f, 2.6f, 1.0f), Win(21.5f)],
+        [Start, Stool(2.5f), Books(6.0f, 1.1f), Pouf(6.6f, 1.1f), Fridge(8.9f), Audio(11.9f), TV(15.4f), Shelf(17.8f, 2.6f, 1.0f), Win(21.5f)],
     ];
 
     public static int Count => All.Length;
