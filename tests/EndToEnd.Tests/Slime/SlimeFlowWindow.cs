@@ -26,6 +26,8 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
     /// gestures are timed (a swipe that must end within a time limit) needs that; others run as fast as drawing allows.
     /// </summary>
     public bool RealTimePace { get; init; }
+    /// <summary>The folder of the preferences file (a test writes it before the run); none keeps them in memory.</summary>
+    public string? DataDir { get; init; }
     /// <summary>
     /// Real milliseconds of each frame (update and drawing), for scripts that report frame times; a frame that also
     /// wrote a screenshot is left out.
@@ -55,7 +57,7 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = new DesktopInputSource(w);
                 Sounds = new RecordingAudioOutput(new SilentAudioOutput(() => Engine.Time.RealTime));
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, Sounds);
+                EngineSetup.InstallServices(Engine, DataDir, launchLinks: false, Sounds);
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;
