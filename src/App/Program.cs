@@ -98,14 +98,7 @@ public static class Program
             if (engine == null)
             {
                 warm.Wait();
-                engine = new Engine(catalogue.Scenes, log, gameClock, seed: Environment.TickCount);
-                engine.Input.Source = new DesktopInputSource(window);
-                EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
-                    new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), new DesktopApplication(Identifier, version));
-                EngineSetup.InstallStandardSystems(engine);
-                if (engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
-                engine.AddSystem(new SceneRenderer(window));
-                if (options.Mute) engine.Services.Audio.Muted = true;
+                engine = CreateEngine(window, catalogue, log, gameClock, dataDir, version, options.Mute, Environment.TickCount);
                 if (!engine.Boot(options.Scene)) return false;
             }
 
@@ -126,6 +119,21 @@ public static class Program
             log.Info(FormattableString.Invariant($"frame time: median {st.medianFrame:F1} ms, p99 {st.p99Frame:F1} ms; drawing median {st.medianDraw:F1} ms, p99 {st.p99Draw:F1} ms over {st.frames} frames; {GC.CollectionCount(0)} gen0 collections"));
         log.Info("bye");
         return code;
+    }
+
+    /// <summary>The game's engine on a window: desktop input, sound and drawing, the data folder's services, house ads.</summary>
+    public static Engine CreateEngine(DesktopWindow window, GameCatalogue catalogue, EngineLog log, IRealClock clock, string dataDir,
+        string version, bool mute, int seed)
+    {
+        var engine = new Engine(catalogue.Scenes, log, clock, seed: seed);
+        engine.Input.Source = new DesktopInputSource(window);
+        EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
+            new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), new DesktopApplication(Identifier, version));
+        EngineSetup.InstallStandardSystems(engine);
+        if (engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
+        engine.AddSystem(new SceneRenderer(window));
+        if (mute) engine.Services.Audio.Muted = true;
+        return engine;
     }
 
     /// <summary>Real time sped up by a factor, so a window test can play through long scripted waits quickly.</summary>
