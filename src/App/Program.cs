@@ -82,8 +82,9 @@ public static class Program
         Engine? engine = null;
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
-        // The first scene's art is rasterised while the window opens.
-        var warm = Task.Run(() => ShellArt.Warm(options.Scene == null));
+        // The first scene is built unseen while the window opens (its art, sounds and code ready), then the others.
+        string first = options.Scene ?? catalogue.Scenes.ByIndex(GameCatalogue.MainList, 0)?.Name ?? GameCatalogue.Hub;
+        _ = ScenePreparer.Start(catalogue, log, first);
         double firstSceneMs = -1;
 
         int code = DesktopWindow.Run(windowOptions, window =>
@@ -97,7 +98,6 @@ public static class Program
             }
             if (engine == null)
             {
-                warm.Wait();
                 engine = CreateEngine(window, catalogue, log, gameClock, dataDir, version, options.Mute, Environment.TickCount);
                 if (!engine.Boot(options.Scene)) return false;
             }
