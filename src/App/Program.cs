@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Squishbox.Game;
+using Squishbox.Game.Art;
 using Squishbox.Game.Shell;
 using Squishbox.Platform;
 using Squishbox.Platform.Desktop;
@@ -82,6 +83,9 @@ public static class Program
         Engine? engine = null;
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
 
+        // Pictures drawn in an earlier run are read back instead of drawn again.
+        try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(Path.Combine(dataDir, "cache", "art"), m => log.Warning(m)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"art cache: none this run ({e.Message})"); }
         // The first scene is built unseen while the window opens (its art, sounds and code ready), then the others.
         string first = options.Scene ?? catalogue.Scenes.ByIndex(GameCatalogue.MainList, 0)?.Name ?? GameCatalogue.Hub;
         _ = ScenePreparer.Start(catalogue, log, first);
