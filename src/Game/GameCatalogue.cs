@@ -52,6 +52,7 @@ public sealed class GameCatalogue
         BallGames.Scenes.BallGameScenes.Register(g);
         BallGames.Scenes.CueGameScenes.Register(g);
         Toys.PhysicsToys.Scenes.PhysicsToyScenes.Register(g);
+        BottleFlip.Scenes.BottleFlipScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
         Tennis.Scenes.TennisScenes.Register(g);
@@ -74,11 +75,11 @@ public sealed class GameCatalogue
         ("Tap Shooter", "Tap Shooter: knock every can down"),
     ];
 
-    /// <summary>House-ad lines for the toys that really exist in this build.</summary>
-    public IReadOnlyList<string> AdPromotions()
+    /// <summary>House-ad lines for the toys that really exist in this build, with the scene "Play now" opens.</summary>
+    public IReadOnlyList<HousePromotion> AdPromotions()
     {
-        var lines = PromotionLines.Where(p => Scenes.Contains(p.Scene)).Select(p => p.Line).ToList();
-        return lines.Count > 0 ? lines : ["Squishbox: soft toys for busy minds"];
+        var lines = PromotionLines.Where(p => Scenes.Contains(p.Scene)).Select(p => new HousePromotion(p.Line, p.Scene)).ToList();
+        return lines.Count > 0 ? lines : [new HousePromotion("Squishbox: soft toys for busy minds")];
     }
 
     /// <summary>Registers a scene; <paramref name="buildIndex"/> -1 for a scene reached only by name.</summary>

@@ -45,7 +45,8 @@ public sealed class AdsPass : IRenderPass
             Raylib.DrawCircleV(new Vector2(cx + 190, panel.Y + 230), 70, new Raylib_cs.Color(255, 230, 150, 255));
             text.DrawCentered("Squishbox", new Vector2(cx, H - (panel.Y + 470)), 96, new Vector4(0.5f, 0.22f, 0.42f, 1), H);
             text.DrawWrappedCentered(promo, new Rect(panel.X + 60, H - (panel.Y + 900), panel.Width - 120, 380), 64, new Vector4(0.35f, 0.25f, 0.4f, 1), H);
-            var play = new Rectangle(cx - 250, panel.Y + panel.Height - 220, 500, 130);
+            var pr = overlay.PlayButtonRect(engine);
+            var play = new Rectangle(pr.X, H - pr.YMax, pr.Width, pr.Height);
             Raylib.DrawRectangleRounded(play, 0.5f, 12, new Raylib_cs.Color(120, 200, 140, 255));
             text.DrawCentered("Play now", new Vector2(cx, H - (play.Y + 65)), 60, new Vector4(1, 1, 1, 1), H);
             var close = overlay.CloseButtonRect(engine);

@@ -8,8 +8,9 @@ public static class EngineSetup
     public static void InstallServices(Engine engine, string? dataDir, bool launchLinks, IAudioOutput audio, IApplication? application = null)
     {
         var s = engine.Services;
-        s.Set(new PreferencesStore(dataDir == null ? null : Path.Combine(dataDir, "preferences.json"), engine.Log));
-        s.Set<IAdService>(new HouseAdService(engine.Log));
+        var prefs = new PreferencesStore(dataDir == null ? null : Path.Combine(dataDir, "preferences.json"), engine.Log);
+        s.Set(prefs);
+        s.Set<IAdService>(new HouseAdService(engine.Log, prefs));
         s.Set<IAnalyticsService>(new FileAnalyticsService(dataDir == null ? null : Path.Combine(dataDir, "analytics.jsonl"), engine.Log, () => engine.Time.RealTime));
         s.Set<ILinkOpener>(new LinkOpener(engine.Log, launchLinks));
         s.Set<IVibration>(new RecordingVibration());

@@ -30,6 +30,8 @@ public sealed class HeadlessHost : IDisposable
         services.Set<ILinkOpener>(Links);
         Analytics = new RecordingAnalytics(services.Analytics);
         services.Set<IAnalyticsService>(Analytics);
+        Ads = new RecordingAdService(services.Ads);
+        services.Set<IAdService>(Ads);
         if (standardSystems) EngineSetup.InstallStandardSystems(Engine);
     }
 
@@ -47,7 +49,8 @@ public sealed class HeadlessHost : IDisposable
 
     // ---- recorded services ----
     public PreferencesStore Prefs => Engine.Services.Prefs;
-    public IAdService Ads => Engine.Services.Ads;
+    /// <summary>The ad service, recording every request.</summary>
+    public RecordingAdService Ads { get; }
     /// <summary>The analytics service, recording every event.</summary>
     public RecordingAnalytics Analytics { get; }
 

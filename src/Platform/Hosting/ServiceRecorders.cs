@@ -58,3 +58,50 @@ public sealed class RecordingAnalytics(IAnalyticsService inner) : IAnalyticsServ
         inner.LogEvent(name, parameter, value);
     }
 }
+
+/// <summary>Passes ad requests on to the wrapped service and keeps their names ("banner", "interstitial", ...).</summary>
+public sealed class RecordingAdService(IAdService inner) : IAdService
+{
+    private readonly List<string> requests = new();
+
+    public IReadOnlyList<string> Requests => requests;
+
+    public bool IsInitialized => inner.IsInitialized;
+    public bool IsSwitchedOff => inner.IsSwitchedOff;
+    public bool BannerVisible => inner.BannerVisible;
+    public bool InterstitialVisible => inner.InterstitialVisible;
+    public string CurrentPromotion => inner.CurrentPromotion;
+    public string? PromotedScene => inner.PromotedScene;
+
+    public void Initialize(Action? onReady = null)
+    {
+        requests.Add("initialize");
+        inner.Initialize(onReady);
+    }
+
+    public void ShowBanner()
+    {
+        requests.Add("banner");
+        inner.ShowBanner();
+    }
+
+    public void HideBanner()
+    {
+        requests.Add("hide banner");
+        inner.HideBanner();
+    }
+
+    public void ShowInterstitial()
+    {
+        requests.Add("interstitial");
+        inner.ShowInterstitial();
+    }
+
+    public void SwitchOff()
+    {
+        requests.Add("switch off");
+        inner.SwitchOff();
+    }
+
+    public void CloseInterstitial() => inner.CloseInterstitial();
+}

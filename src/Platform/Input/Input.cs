@@ -117,6 +117,40 @@ public sealed class Input
     /// <summary>Escape, the back key.</summary>
     public bool BackPressed => keyDown[(int)Key.Escape];
 
+    private bool swallowing;
+
+    /// <summary>
+    /// Hides the primary pointer's current press from everything that reads input after the caller, in this frame
+    /// and every frame until its release has passed: something above the game (an ad) took it. The pointer's
+    /// position still shows.
+    /// </summary>
+    public void SwallowPrimary()
+    {
+        if (!button[0] && !down[0] && !up[0]) return;
+        swallowing = button[0];
+        MaskPrimary();
+    }
+
+    /// <summary>Whether a press taken by <see cref="SwallowPrimary"/> is still being hidden.</summary>
+    public bool PrimarySwallowed => swallowing;
+
+    /// <summary>Hides this frame's press of <paramref name="k"/> (taken by something above the game).</summary>
+    public void SwallowKey(Key k) => keyDown[(int)k] = false;
+
+    private void MaskPrimary()
+    {
+        down[0] = up[0] = button[0] = false;
+        for (int i = touches.Count - 1; i >= 0; i--)
+            if (touches[i].FingerId == 0) touches.RemoveAt(i);
+        lastTouchPos.Remove(0);
+        if (pointers.Count > 0 && pointers[0].Id == 0)
+        {
+            var p = pointers[0];
+            p.Pressed = p.Held = p.Released = false;
+            pointers[0] = p;
+        }
+    }
+
     internal void BeginFrame(float unscaledDt)
     {
         frame.ClearEdges();
@@ -147,6 +181,11 @@ public sealed class Input
             prevKey[k] = held;
         }
         UpdateTouches();
+        if (swallowing)
+        {
+            swallowing = frame.ButtonHeld[0];
+            MaskPrimary();
+        }
         UpdateTilt(unscaledDt);
     }
 

@@ -16,38 +16,54 @@ public interface IAdService
     bool BannerVisible { get; }
     bool InterstitialVisible { get; }
     void CloseInterstitial();
-    IReadOnlyList<string> Requests { get; }
+    /// <summary>The promotion the banner and the interstitial show now; empty when there is none.</summary>
+    string CurrentPromotion { get; }
+    /// <summary>The scene of the toy promoted now, which "Play now" opens; null when it names none.</summary>
+    string? PromotedScene { get; }
 }
+
+/// <summary>One of the game's own toys as the house ads show it: the line, and the scene that "Play now" opens.</summary>
+public readonly record struct HousePromotion(string Line, string? Scene = null);
 
 /// <summary>
 /// House ads: a banner strip and a short closable interstitial that promote the game's own toys. Drawing is the
-/// renderer's; this keeps the state and the list of requests.
+/// renderer's; this keeps the state. Switching advertising off is remembered in the preferences under
+/// <see cref="OffKey"/>, so it holds at the next launch.
 /// </summary>
 public sealed class HouseAdService : IAdService
 {
-    private readonly List<string> requests = new();
-    private readonly EngineLog log;
+    /// <summary>The preference that keeps advertising off (1) from one launch to the next.</summary>
+    public const string OffKey = "ads_off";
 
-    public HouseAdService(EngineLog log) => this.log = log;
+    private readonly EngineLog log;
+    private readonly PreferencesStore? prefs;
+
+    public HouseAdService(EngineLog log, PreferencesStore? prefs = null)
+    {
+        this.log = log;
+        this.prefs = prefs;
+        IsSwitchedOff = prefs?.GetInt(OffKey) == 1;
+    }
 
     public bool IsInitialized { get; private set; }
     public bool IsSwitchedOff { get; private set; }
     public bool BannerVisible { get; private set; }
     public bool InterstitialVisible { get; private set; }
-    public IReadOnlyList<string> Requests => requests;
 
     /// <summary>Which house promotion the interstitial and banner show; turned by each request.</summary>
     public int Rotation { get; private set; }
 
     /// <summary>The game's own toys the house ads promote; the game sets them to what it really has.</summary>
-    public IReadOnlyList<string> Promotions { get; set; } = [];
+    public IReadOnlyList<HousePromotion> Promotions { get; set; } = [];
 
-    /// <summary>The promotion showing now.</summary>
-    public string CurrentPromotion => Promotions.Count == 0 ? "" : Promotions[Rotation % Promotions.Count];
+    private HousePromotion Current => Promotions.Count == 0 ? new HousePromotion("") : Promotions[Rotation % Promotions.Count];
+
+    public string CurrentPromotion => Current.Line;
+
+    public string? PromotedScene => Current.Scene;
 
     public void Initialize(Action? onReady = null)
     {
-        requests.Add("initialize");
         IsInitialized = true;
         log.Info("ads: house ads ready");
         onReady?.Invoke();
@@ -55,20 +71,17 @@ public sealed class HouseAdService : IAdService
 
     public void ShowBanner()
     {
-        requests.Add("banner");
         if (IsSwitchedOff) return;
         BannerVisible = true;
     }
 
     public void HideBanner()
     {
-        requests.Add("hide banner");
         BannerVisible = false;
     }
 
     public void ShowInterstitial()
     {
-        requests.Add("interstitial");
         if (IsSwitchedOff) return;
         InterstitialVisible = true;
         Rotation++;
@@ -78,8 +91,8 @@ public sealed class HouseAdService : IAdService
 
     public void SwitchOff()
     {
-        requests.Add("switch off");
         IsSwitchedOff = true;
+        prefs?.SetInt(OffKey, 1);
         BannerVisible = false;
         InterstitialVisible = false;
     }

@@ -156,6 +156,25 @@ public class HubTests
     }
 
     [Fact]
+    public void The_ad_rows_of_the_settings_say_that_they_took_effect_then_and_on_the_next_visit()
+    {
+        string Label(HeadlessHost h, string row) => h.Engine.Find(row)!.FindChild("Label")!.Require<Text>().Value;
+        using var host = Hub();
+        host.ClickOn("SettingsButton");
+        Assert.Equal("No ads in slime", Label(host, "NoAds"));
+        host.ClickOn("NoAds");
+        host.ClickOn("RemoveAds");
+        Assert.Equal(HubScene.SlimeAdsOffLabel, Label(host, "NoAds"));
+        Assert.Equal(HubScene.AdsRemovedLabel, Label(host, "RemoveAds"));
+
+        host.Engine.Scenes.LoadScene(GameCatalogue.Hub);
+        host.RunFrames(2);
+        host.ClickOn("SettingsButton");
+        Assert.Equal(HubScene.SlimeAdsOffLabel, Label(host, "NoAds"));
+        Assert.Equal(HubScene.AdsRemovedLabel, Label(host, "RemoveAds"));
+    }
+
+    [Fact]
     public void Rate_and_policy_open_the_configured_web_pages()
     {
         using var host = Hub();

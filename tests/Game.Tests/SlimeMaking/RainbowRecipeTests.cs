@@ -75,13 +75,35 @@ public class RainbowRecipeTests
         }
 
         d.Until(() => d.Visible("Hand"), 6, "the hand at the machine");
-        d.Click("Machine_Button");
+        d.Host.RunSeconds(0.4); // the machine settles where it runs
+        // The press answers on every knob drawn on the machine, and the hand points at one of them.
+        var machine = d.O("Machine").Transform;
+        var button = d.O("Machine_Button").Require<BoxCollider2D>();
+        var knobs = DrawnKnobs(machine);
+        Assert.Equal(3, knobs.Count);
+        foreach (var knob in knobs) Assert.True(button.OverlapPoint(new Vector2(knob.X, knob.Y)), $"the knob drawn at {knob} does not answer");
+        var hand = d.O("Hand").Require<SpriteRenderer>().Bounds;
+        var fingertip = new Vector3(hand.Min.X + 0.414f * hand.Size.X, hand.Max.Y - 0.05f * hand.Size.Y, 0);
+        Assert.Contains(knobs, k => Vector3.Distance(k, fingertip) < 0.25f);
+        d.Host.Click(d.Screen(knobs[1]).X, d.Screen(knobs[1]).Y);
         d.Until(() => d.O("Black_Bg").Transform.LocalPosition.LengthSquared() < 1e-6f, 8, "the end panel");
         Assert.Equal("Rainbow", Slime_GameManager.Instance.slime_name);
         Assert.Equal(1, ((RecordingVibration)d.Engine.Services.Vibration).Count);
         Assert.Empty(d.Host.Errors);
         pours.AssertLanded("Glue_Particle", "Borax_Particle", "Bowl1_Particle", "Blue_Pour", "Orange_Pour", "Pink_Pour",
             "Mix_Pour1", "Mix_Pour2", "Mix_Pour3", "Mix_Pour4");
+    }
+
+    /// <summary>The circles of the machine's art, as world points through its transform (100 art units to 1).</summary>
+    private static List<Vector3> DrawnKnobs(Transform machine)
+    {
+        var svg = Squishbox.Game.Art.ArtLibrary.Shared.GetSvgText("Slime/machine");
+        var (w, h) = Squishbox.Game.Art.ArtLibrary.Shared.NaturalSize("Slime/machine");
+        return System.Text.RegularExpressions.Regex.Matches(svg, "<circle cx=\"([\\d.]+)\" cy=\"([\\d.]+)\"")
+            .Select(m => machine.TransformPoint(new Vector3(
+                (float.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - w / 2) / 100,
+                (h / 2 - float.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture)) / 100, 0)))
+            .ToList();
     }
 
     private static Color RainbowColour(string name) => name switch

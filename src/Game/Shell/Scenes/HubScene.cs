@@ -167,6 +167,9 @@ public static class HubScene
         Button(card, spec.OnClick!, spec.Name, sound: null);
     }
 
+    public const string AdsRemovedLabel = "Ads removed";
+    public const string SlimeAdsOffLabel = "No ads in slime: on";
+
     private static SceneObject BuildSettings(SceneObject canvas, LevelManager manager)
     {
         var p = Palette.Shell;
@@ -188,8 +191,20 @@ public static class HubScene
             y -= 160;
         }
 
-        Row("RemoveAds", "Remove ads", "shell/no_ads", manager.RemoveAds);
-        Row("NoAds", "No ads in slime", "shell/no_ads", manager.noAds);
+        // The two ad rows say at once (and from then on) that they took effect.
+        Text LabelOf(string row) => panel.FindChild(row)!.FindChild("Label")!.GetComponent<Text>()!;
+        Row("RemoveAds", "Remove ads", "shell/no_ads", () =>
+        {
+            manager.RemoveAds();
+            LabelOf("RemoveAds").Value = AdsRemovedLabel;
+        });
+        Row("NoAds", "No ads in slime", "shell/no_ads", () =>
+        {
+            manager.noAds();
+            LabelOf("NoAds").Value = SlimeAdsOffLabel;
+        });
+        if (manager.Engine.Services.Ads.IsSwitchedOff) LabelOf("RemoveAds").Value = AdsRemovedLabel;
+        if (manager.Engine.Services.Prefs.GetInt("slime_remove") == 1) LabelOf("NoAds").Value = SlimeAdsOffLabel;
         Row("Policy", "Privacy policy", "shell/shield", manager.policy);
         Row("RateUs", "Rate Squishbox", "ui/star", manager.rateus);
         Text resetLabel = null!;

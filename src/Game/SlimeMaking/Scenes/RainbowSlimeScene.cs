@@ -19,6 +19,9 @@ public static class RainbowSlimeScene
 
     private static readonly string[] BowlTints = { "#7ED7C1", "#F9A8D4", "#A5B4FC", "#FDBA74" };
 
+    /// <summary>Height of the machine's knobs in its local units.</summary>
+    private const float MachineKnobsY = -1.4f;
+
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
@@ -95,7 +98,8 @@ public static class RainbowSlimeScene
         k.Sound("All_Bowl_Sound", SoundNames.Pour, loop: true);
         k.Sound("Machine_Sound", SoundNames.Machine, loop: true, volume: 0.8f);
 
-        var hand = k.Sprite("Hand", Pic("ui/pointer_hand"), 0.55f, -1.75f, 80, visible: false);
+        // Its fingertip rests on the lower rim of the machine's pink knob (where the machine stands once filled).
+        var hand = k.Sprite("Hand", Pic("ui/pointer_hand"), 0.49f, -1.69f, 80, visible: false);
         hand.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1);
 
         k.Celebrate("Button_Particle", 0, 0.8f, Colours.Of("#FFE066"));
@@ -107,8 +111,9 @@ public static class RainbowSlimeScene
         recipe.obj = scene.RootObjects.First(o => o.Name == "Spoon").Transform;
         recipe.obj2 = scene.RootObjects.First(o => o.Name == "Color_Spoon").Transform;
 
-        var button = k.Obj("Machine_Button", 0, -1.75f, machine);
-        button.Add(new BoxCollider2D { Size = new Vector2(1.9f, 0.6f) });
+        // Over the row of three knobs drawn on the machine's front (the art's circles at 340 of its 400 units).
+        var button = k.Obj("Machine_Button", 0, MachineKnobsY, machine);
+        button.Add(new BoxCollider2D { Size = new Vector2(1.5f, 0.56f) });
         bool pressed = false;
         k.Button(button, () => { pressed = true; recipe.machine_btn(); },
             () => !pressed && hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
