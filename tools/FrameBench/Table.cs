@@ -31,10 +31,15 @@ internal static partial class Table
 
         if (FindApp(a.App) is { } app)
         {
-            var launches = Enumerable.Range(0, 3).Select(_ => Launch(app)).Where(x => x.Hub > 0).ToList();
-            if (launches.Count > 0)
+            // One data folder for all launches: the first draws its art, the later ones read it back.
+            var data = Directory.CreateTempSubdirectory("frame-bench-launch-");
+            var launches = Enumerable.Range(0, 4).Select(_ => Launch(app, data.FullName)).ToList();
+            try { data.Delete(true); } catch (IOException) { }
+            var later = launches.Skip(1).Where(x => x.Hub > 0).ToList();
+            if (launches[0].Hub > 0 && later.Count > 0)
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"launch (median of {launches.Count}): first frame {Median(launches.Select(l => l.First))} ms, first hub frame {Median(launches.Select(l => l.Hub))} ms"));
+                    $"launch: first run {launches[0].First:F0} ms to the first frame, {launches[0].Hub:F0} ms to the first hub frame; " +
+                    $"later runs (median of {later.Count}) {Median(later.Select(l => l.First))} ms and {Median(later.Select(l => l.Hub))} ms"));
             else Console.WriteLine("launch: the app showed no hub frame");
         }
         else Console.WriteLine("launch: no app found (build src/App -c Release or pass --app)");
@@ -63,18 +68,17 @@ internal static partial class Table
     }
 
     /// <summary>The app from launch to quit; its log says when the first frame and the first hub frame came.</summary>
-    static (double First, double Hub) Launch(string app)
+    static (double First, double Hub) Launch(string app, string data)
     {
-        var data = Directory.CreateTempSubdirectory("frame-bench-launch-");
+        var logFile = Path.Combine(data, "logs", "engine.log");
         try
         {
-            var (code, _) = Child(app, "--data-dir", data.FullName, "--window", "576x1024", "--mute", "--scene", "MainMenu-anti", "--quit-after", "1.5");
-            var log = File.ReadAllText(Path.Combine(data.FullName, "logs", "engine.log"));
+            var (code, _) = Child(app, "--data-dir", data, "--window", "576x1024", "--mute", "--scene", "MainMenu-anti", "--quit-after", "1.5");
+            var log = File.ReadAllText(logFile);
             double Ms(Regex r) => r.Match(log) is { Success: true } m ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : -1;
             return code == 0 ? (Ms(FirstFrame()), Ms(FirstSceneFrame())) : (-1, -1);
         }
         catch (IOException) { return (-1, -1); }
-        finally { try { data.Delete(true); } catch (IOException) { } }
     }
 
     static string? FindApp(string? given)
