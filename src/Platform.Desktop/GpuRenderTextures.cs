@@ -18,17 +18,16 @@ namespace Squishbox.Platform.Desktop;
 /// </summary>
 public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
 {
-    private sealed class Slot
+    private sealed class Slot : SceneUse
     {
         public RenderTarget Target = null!;
-        public long LastUsed;
     }
 
     private readonly DesktopWindow window;
     private readonly Dictionary<RenderTexture, Slot> slots = new(ReferenceEqualityComparer.Instance);
+    private readonly SceneClock clock = new();
     private readonly List<RenderTexture> stale = new();
     private byte[] block = [];
-    private long scene;
 
     internal GpuRenderTextures(DesktopWindow window) => this.window = window;
 
@@ -52,7 +51,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
             if (rt.Device != this) rt.AttachTo(this);
             else rt.CpuWrote(0, 0, rt.Width, rt.Height);
         }
-        slot.LastUsed = scene;
+        clock.Used(slot);
         rt.FlushWrites();
         return slot.Target;
     }
@@ -63,7 +62,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
     private RenderTarget TargetOf(RenderTexture rt)
     {
         if (!slots.TryGetValue(rt, out var slot)) return Attach(rt);
-        slot.LastUsed = scene;
+        clock.Used(slot);
         return slot.Target;
     }
 
@@ -76,7 +75,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         RestoreScreen();
     }
 
-    public void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, PTexture source, PColor tint,
+    public void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, PTexture source, Rect uv, PColor tint,
         BlendFactor src, BlendFactor dst)
     {
         var t = TargetOf(target);
@@ -91,7 +90,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         Vector2 Corner(float lx, float ly) => at + new Vector2(lx * cos - ly * sin, lx * sin + ly * cos);
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
         // Raylib's target projection runs y down from the top; fed the game's y-up numbers the picture lands with
-        // its top row first in memory. The source's top row is at v = 0, as for every uploaded texture.
+        // its top row first in memory. The source's top row is at v = 0, as for every uploaded texture (uv counts up).
         var ll = Corner(-hx, -hy);
         var ul = Corner(-hx, hy);
         var ur = Corner(hx, hy);
@@ -102,7 +101,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         using (BlendScope.Custom((int)src, (int)dst))
         {
             Quads.Quad(sourceId, new Vector3(ll, 0), new Vector3(ul, 0), new Vector3(ur, 0), new Vector3(lr, 0),
-                new Vector2(0, 1), new Vector2(1, 0), tint.ToVector4());
+                new Vector2(uv.X, 1f - uv.Y), new Vector2(uv.XMax, 1f - uv.YMax), tint.ToVector4());
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.EnableBackfaceCulling();
@@ -154,21 +153,19 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
     }
 
     /// <summary>Brings back to the CPU and frees the targets used in neither the scene that ends nor the one before.</summary>
-    public void EndScene()
-    {
-        stale.Clear();
-        foreach (var (rt, slot) in slots)
-            if (slot.LastUsed < scene - 1) stale.Add(rt);
-        foreach (var rt in stale) Release(rt);
-        stale.Clear();
-        scene++;
-    }
+    public void EndScene() => clock.EndScene(slots, stale, Release);
 
     public void Release(RenderTexture rt)
     {
         if (!slots.TryGetValue(rt, out var slot)) return;
         rt.Detach(); // reads the picture back while the target still exists
         slots.Remove(rt);
+        slot.Target.Dispose();
+    }
+
+    public void Discard(RenderTexture rt)
+    {
+        if (!slots.Remove(rt, out var slot)) return;
         slot.Target.Dispose();
     }
 

@@ -14,6 +14,9 @@ public readonly record struct PointLight(Vector3 Position, Vector3 Color, float 
 /// The game's one 3D material: a directional light, ambient light and up to four point lights, with a colour
 /// tint, an optional texture and alpha. Meshes are placed with System.Numerics matrices (row vectors,
 /// translation in the last row) and converted for raylib here.
+/// <para>Under software GL the fragment shader is most of a 3D frame. A loop over point lights costs even when it
+/// runs no times (about a third of a 3D scene's drawing), so the program with the loop is used only while the
+/// camera has point lights; the other is the same shader without it.</para>
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -39,14 +42,15 @@ public sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    // toLight arrives normalised; x^32 as five squarings (pow is exp2(log2) per pixel in software GL).
+    private const string FragmentHead = """
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
+        uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
@@ -61,8 +65,11 @@ public sealed class LitShader : IDisposable
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 toLight = -normalize(lightDirection);
             vec3 light = ambientColor + lightColor * max(dot(n, toLight), 0.0);
+
+        """;
+
+    private const string PointLoop = """
             for (int i = 0; i < pointCount; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
@@ -70,38 +77,72 @@ public sealed class LitShader : IDisposable
                 float fade = clamp(1.0 - dist / pointRange[i], 0.0, 1.0);
                 light += pointColor[i] * max(dot(n, d / max(dist, 1e-4)), 0.0) * fade * fade;
             }
+
+        """;
+
+    private const string FragmentTail = """
             vec3 v = normalize(viewPosition - fragPosition);
             vec3 h = normalize(v + toLight);
-            float shine = pow(max(dot(n, h), 0.0), 32.0) * specular;
-            finalColor = vec4(base.rgb * light + lightColor * shine, base.a);
+            float s = max(dot(n, h), 0.0);
+            s *= s; s *= s; s *= s; s *= s; s *= s;
+            finalColor = vec4(base.rgb * light + lightColor * (s * specular), base.a);
         }
         """;
 
-    private readonly Shader shader;
+    /// <summary>One compiled variant and where its light uniforms live.</summary>
+    private sealed class Variant
+    {
+        public readonly Shader Shader;
+        private readonly int toLight, lightColor, ambient, viewPosition, specular;
+        private readonly int pointCount, pointPosition, pointColor, pointRange;
+
+        public Variant(string vertex, string fragment, string what)
+        {
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException($"the lit shader ({what}) did not compile");
+            toLight = Raylib.GetShaderLocation(Shader, "toLight");
+            lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+            viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+            specular = Raylib.GetShaderLocation(Shader, "specular");
+            pointCount = Raylib.GetShaderLocation(Shader, "pointCount");
+            pointPosition = Raylib.GetShaderLocation(Shader, "pointPosition");
+            pointColor = Raylib.GetShaderLocation(Shader, "pointColor");
+            pointRange = Raylib.GetShaderLocation(Shader, "pointRange");
+        }
+
+        public void SetLights(Vector3 towardsLight, Vector3 color, Vector3 ambientColor, float shine, int count,
+            Vector3[] positions, Vector3[] colors, float[] ranges)
+        {
+            Raylib.SetShaderValue(Shader, toLight, towardsLight, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, lightColor, color, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, ambient, ambientColor, ShaderUniformDataType.Vec3);
+            Raylib.SetShaderValue(Shader, specular, shine, ShaderUniformDataType.Float);
+            if (pointCount < 0) return;
+            Raylib.SetShaderValue(Shader, pointCount, count, ShaderUniformDataType.Int);
+            Raylib.SetShaderValueV(Shader, pointPosition, positions, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(Shader, pointColor, colors, ShaderUniformDataType.Vec3, MaxPointLights);
+            Raylib.SetShaderValueV(Shader, pointRange, ranges, ShaderUniformDataType.Float, MaxPointLights);
+        }
+
+        public void SetView(Vector3 position) => Raylib.SetShaderValue(Shader, viewPosition, position, ShaderUniformDataType.Vec3);
+    }
+
+    private readonly Variant withPoints, noPoints;
     private Material material;
-    private readonly int locLightDirection, locLightColor, locAmbient, locViewPosition, locSpecular;
-    private readonly int locPointCount, locPointPosition, locPointColor, locPointRange;
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
     private readonly float[] pointRanges = new float[MaxPointLights];
+    private int pointLights;
     private readonly RlTexture white;
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("the lit shader did not compile");
-        locLightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
-        locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-        locAmbient = Raylib.GetShaderLocation(shader, "ambientColor");
-        locViewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
-        locSpecular = Raylib.GetShaderLocation(shader, "specular");
-        locPointCount = Raylib.GetShaderLocation(shader, "pointCount");
-        locPointPosition = Raylib.GetShaderLocation(shader, "pointPosition");
-        locPointColor = Raylib.GetShaderLocation(shader, "pointColor");
-        locPointRange = Raylib.GetShaderLocation(shader, "pointRange");
+        withPoints = new Variant(VertexSource, FragmentHead + PointLoop + FragmentTail, "point lights");
+        noPoints = new Variant(VertexSource, FragmentHead + FragmentTail, "no point lights");
         material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
+        material.Shader = noPoints.Shader;
         white = new RlTexture
         {
             Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
@@ -112,10 +153,6 @@ public sealed class LitShader : IDisposable
     /// <summary>Light for the following draws. <paramref name="direction"/> is where the light travels.</summary>
     public void SetLights(Vector3 direction, Vector3 color, Vector3 ambient, float specular, ReadOnlySpan<PointLight> points)
     {
-        Raylib.SetShaderValue(shader, locLightDirection, direction, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, ambient, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locSpecular, specular, ShaderUniformDataType.Float);
         int count = Math.Min(points.Length, MaxPointLights);
         for (int i = 0; i < MaxPointLights; i++)
         {
@@ -123,10 +160,10 @@ public sealed class LitShader : IDisposable
             pointColors[i] = i < count ? points[i].Color : default;
             pointRanges[i] = i < count ? MathF.Max(points[i].Range, 1e-3f) : 1f;
         }
-        Raylib.SetShaderValue(shader, locPointCount, count, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(shader, locPointPosition, pointPositions, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(shader, locPointColor, pointColors, ShaderUniformDataType.Vec3, MaxPointLights);
-        Raylib.SetShaderValueV(shader, locPointRange, pointRanges, ShaderUniformDataType.Float, MaxPointLights);
+        pointLights = count;
+        var towards = direction.LengthSquared() > 0 ? -Vector3.Normalize(direction) : Vector3.Zero;
+        withPoints.SetLights(towards, color, ambient, specular, count, pointPositions, pointColors, pointRanges);
+        noPoints.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
     }
 
     /// <summary>
@@ -136,7 +173,8 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public void Begin(Vector3 position, Vector3 target, Vector3 up, float fovOrSize, bool orthographic = false, bool flipY = false)
     {
-        Raylib.SetShaderValue(shader, locViewPosition, position, ShaderUniformDataType.Vec3);
+        withPoints.SetView(position);
+        noPoints.SetView(position);
         // As raylib's BeginMode3D, but with the aspect of the logical screen: a target drawn at window
         // resolution has whole pixels, whose ratio is a little off.
         var surface = DrawSurface.Current;
@@ -174,6 +212,7 @@ public sealed class LitShader : IDisposable
     public unsafe void Draw(RlMesh mesh, Matrix4x4 world, Vector4 tint, RlTexture? texture = null,
         bool transparent = false, bool doubleSided = false)
     {
+        material.Shader = pointLights > 0 ? withPoints.Shader : noPoints.Shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Canvas2D.ToColor(tint);
         if (transparent) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); }
@@ -188,6 +227,7 @@ public sealed class LitShader : IDisposable
         // The material's maps are freed here; the shader is ours and unloaded separately.
         material.Shader = default;
         Raylib.MemFree(material.Maps);
-        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(withPoints.Shader);
+        Raylib.UnloadShader(noPoints.Shader);
     }
 }

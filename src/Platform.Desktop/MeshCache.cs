@@ -15,29 +15,24 @@ namespace Squishbox.Platform.Desktop;
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private sealed class Gpu
+    private sealed class Gpu : SharedCopy
     {
         public RlMesh Mesh;
         public bool Indexed;
-        public int Refs;
-        // Set while other meshes of the same content may join: the first mesh seen with it, and its hash.
-        public PlatformMesh? Content;
-        public ulong Hash;
     }
 
-    private sealed class Entry
+    private sealed class Entry : SceneUse
     {
         public Gpu Gpu = null!;
         public int Version;
         public int VertexCount;
         public int IndexCount;
-        public long LastUsed;
     }
 
     private readonly Dictionary<PlatformMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<ulong, List<Gpu>> byContent = new();
+    private readonly ContentTable<PlatformMesh, Gpu> byContent = new(ContentHash.Same);
+    private readonly SceneClock clock = new();
     private readonly List<PlatformMesh> stale = new();
-    private long scene;
 
     /// <summary>Meshes on the GPU (one per distinct content or changing mesh).</summary>
     public int Count { get; private set; }
@@ -49,7 +44,7 @@ public sealed class MeshCache : IDisposable
     {
         if (entries.TryGetValue(mesh, out var e))
         {
-            e.LastUsed = scene;
+            clock.Used(e);
             if (e.Version == mesh.Version) return e.Gpu.Mesh;
             if (e.VertexCount == mesh.Vertices.Length && e.IndexCount == mesh.Triangles.Length)
             {
@@ -65,23 +60,15 @@ public sealed class MeshCache : IDisposable
             VertexCount = mesh.Vertices.Length,
             IndexCount = mesh.Triangles.Length,
             Version = mesh.Version,
-            LastUsed = scene,
         };
+        clock.Used(e);
         e.Gpu = Shared(mesh);
         entries[mesh] = e;
         return e.Gpu.Mesh;
     }
 
     /// <summary>Lets go of meshes drawn in neither the scene that ends now nor the one before it.</summary>
-    public void EndScene()
-    {
-        stale.Clear();
-        foreach (var (mesh, e) in entries)
-            if (e.LastUsed < scene - 1) stale.Add(mesh);
-        foreach (var mesh in stale) Release(mesh);
-        stale.Clear();
-        scene++;
-    }
+    public void EndScene() => clock.EndScene(entries, stale, Release);
 
     public void Release(PlatformMesh mesh)
     {
@@ -91,52 +78,21 @@ public sealed class MeshCache : IDisposable
     private Gpu Shared(PlatformMesh mesh)
     {
         ulong hash = ContentHash.Of(mesh);
-        if (byContent.TryGetValue(hash, out var list))
-        {
-            foreach (var g in list)
-            {
-                if (!ContentHash.Same(g.Content!, mesh)) continue;
-                g.Refs++;
-                return g;
-            }
-        }
-        else byContent[hash] = list = new List<Gpu>(1);
+        if (byContent.Join(hash, mesh) is { } shared) return shared;
         var fresh = Build(mesh);
-        fresh.Content = mesh;
-        fresh.Hash = hash;
-        list.Add(fresh);
+        byContent.Add(hash, mesh, fresh);
         return fresh;
     }
 
-    // A mesh that changes leaves the content table; if others share its GPU copy it takes one of its own.
+    // A mesh that changes stops sharing; if others share its GPU copy it takes one of its own.
     private void MakePrivate(PlatformMesh mesh, Entry e)
     {
-        var g = e.Gpu;
-        if (g.Content == null) return;
-        if (g.Refs == 1)
-        {
-            Unlist(g);
-            return;
-        }
-        g.Refs--;
-        e.Gpu = Build(mesh);
-    }
-
-    private void Unlist(Gpu g)
-    {
-        if (g.Content == null) return;
-        if (byContent.TryGetValue(g.Hash, out var list))
-        {
-            list.Remove(g);
-            if (list.Count == 0) byContent.Remove(g.Hash);
-        }
-        g.Content = null;
+        if (!byContent.Leave(e.Gpu, mesh)) e.Gpu = Build(mesh);
     }
 
     private void Drop(Gpu g)
     {
-        if (--g.Refs > 0) return;
-        Unlist(g);
+        if (!byContent.Release(g)) return;
         Raylib.UnloadMesh(g.Mesh);
         Count--;
     }
@@ -154,7 +110,7 @@ public sealed class MeshCache : IDisposable
         Fill(mesh, ref gpu, indexed);
         Raylib.UploadMesh(ref gpu, true);
         Count++;
-        return new Gpu { Mesh = gpu, Indexed = indexed, Refs = 1 };
+        return new Gpu { Mesh = gpu, Indexed = indexed };
     }
 
     private static unsafe void Refresh(PlatformMesh mesh, Entry e)

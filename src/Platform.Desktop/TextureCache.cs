@@ -15,7 +15,7 @@ namespace Squishbox.Platform.Desktop;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private sealed class Entry
+    private sealed class Entry : SceneUse
     {
         public RlTexture Gpu;
         public RlTexture[]? Ring; // copies of a texture that keeps changing, used in turn
@@ -23,16 +23,12 @@ public sealed class TextureCache : IDisposable
         public int Version;
         public int Updates;
         public bool Mipmaps;
-        public long LastUsed;
         public SharedTexture? Shared;
     }
 
-    private sealed class SharedTexture
+    private sealed class SharedTexture : SharedCopy
     {
         public RlTexture Gpu;
-        public int Refs;
-        public PlatformTexture? Content;
-        public ulong Hash;
     }
 
     private const int RingSize = 3;
@@ -41,10 +37,10 @@ public sealed class TextureCache : IDisposable
     private const int ShareablePixels = 256 * 256;
 
     private readonly Dictionary<PlatformTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<ulong, List<SharedTexture>> byContent = new();
+    private readonly ContentTable<PlatformTexture, SharedTexture> byContent = new(ContentHash.Same);
+    private readonly SceneClock clock = new();
     private readonly List<PlatformTexture> stale = new();
     private readonly GpuRenderTextures? renderTextures;
-    private long scene;
 
     public TextureCache(GpuRenderTextures? renderTextures = null) => this.renderTextures = renderTextures;
 
@@ -67,7 +63,7 @@ public sealed class TextureCache : IDisposable
         if (renderTextures != null && texture.Owner is { } rt) return renderTextures.TextureOf(rt);
         if (entries.TryGetValue(texture, out var e))
         {
-            e.LastUsed = scene;
+            clock.Used(e);
             if (e.Version != texture.Version)
             {
                 MakePrivate(texture, e);
@@ -75,7 +71,8 @@ public sealed class TextureCache : IDisposable
             }
             return e.Gpu;
         }
-        e = new Entry { Version = texture.Version, Mipmaps = mipmaps, LastUsed = scene };
+        e = new Entry { Version = texture.Version, Mipmaps = mipmaps };
+        clock.Used(e);
         if (texture.Width * texture.Height <= ShareablePixels)
         {
             e.Shared = Shared(texture, mipmaps);
@@ -87,15 +84,7 @@ public sealed class TextureCache : IDisposable
     }
 
     /// <summary>Lets go of textures drawn in neither the scene that ends now nor the one before it.</summary>
-    public void EndScene()
-    {
-        stale.Clear();
-        foreach (var (texture, e) in entries)
-            if (e.LastUsed < scene - 1) stale.Add(texture);
-        foreach (var texture in stale) Release(texture);
-        stale.Clear();
-        scene++;
-    }
+    public void EndScene() => clock.EndScene(entries, stale, Release);
 
     public void Release(PlatformTexture texture)
     {
@@ -105,54 +94,25 @@ public sealed class TextureCache : IDisposable
     private SharedTexture Shared(PlatformTexture texture, bool mipmaps)
     {
         ulong hash = ContentHash.Of(texture, mipmaps);
-        if (byContent.TryGetValue(hash, out var list))
-        {
-            foreach (var s in list)
-            {
-                if (!ContentHash.Same(s.Content!, texture)) continue;
-                s.Refs++;
-                return s;
-            }
-        }
-        else byContent[hash] = list = new List<SharedTexture>(1);
-        var fresh = new SharedTexture { Gpu = Upload(texture, mipmaps), Refs = 1, Content = texture, Hash = hash };
-        list.Add(fresh);
+        if (byContent.Join(hash, texture) is { } shared) return shared;
+        var fresh = new SharedTexture { Gpu = Upload(texture, mipmaps) };
+        byContent.Add(hash, texture, fresh);
         return fresh;
     }
 
-    // A texture that changes leaves the content table; if others share its GPU copy it takes one of its own.
+    // A texture that changes stops sharing; if others share its GPU copy it takes one of its own.
     private void MakePrivate(PlatformTexture texture, Entry e)
     {
-        var s = e.Shared;
-        if (s == null) return;
+        if (e.Shared is not { } s) return;
         e.Shared = null;
-        if (s.Refs == 1)
-        {
-            Unlist(s);
-            return;
-        }
-        s.Refs--;
-        e.Gpu = Upload(texture, e.Mipmaps);
-    }
-
-    private void Unlist(SharedTexture s)
-    {
-        if (s.Content == null) return;
-        if (byContent.TryGetValue(s.Hash, out var list))
-        {
-            list.Remove(s);
-            if (list.Count == 0) byContent.Remove(s.Hash);
-        }
-        s.Content = null;
+        if (!byContent.Leave(s, texture)) e.Gpu = Upload(texture, e.Mipmaps);
     }
 
     private void Unload(Entry e)
     {
         if (e.Shared is { } s)
         {
-            if (--s.Refs > 0) return;
-            Unlist(s);
-            Free(s.Gpu);
+            if (byContent.Release(s)) Free(s.Gpu);
         }
         else if (e.Ring == null) Free(e.Gpu);
         else foreach (var t in e.Ring) Free(t);

@@ -82,7 +82,7 @@ namespace Squishbox.Tools.FrameBench
                 {
                     var catalogue = GameCatalogue.Create();
                     Prepared = Squishbox.Game.Shell.ScenePreparer.Start(catalogue, log, GameCatalogue.Hub);
-                    engine = Squishbox.App.Program.CreateEngine(w, catalogue, log, new StopwatchClock(), data.FullName, "bench", mute: true, seed: 1);
+                    engine = Squishbox.App.Program.CreateEngine(w, catalogue, log, new StopwatchClock(), data.FullName, readOnly: false, "bench", mute: true, seed: 1);
                     if (!engine.Boot(GameCatalogue.Hub)) return false;
                 }
                 return frame(w, engine);

@@ -106,7 +106,12 @@ public abstract class FlickGame<TSelf> : Component where TSelf : FlickGame<TSelf
                 Log.Info($"{GetType().Name}: game over, score {score}");
             }
             var prefs = Services.Prefs;
-            if (score > prefs.GetInt(BestKey)) prefs.SetInt(BestKey, score);
+            if (score > prefs.GetInt(BestKey))
+            {
+                prefs.SetInt(BestKey, score);
+                // The menu says so: its hint line becomes the news.
+                UiText.Set(GameOverMenu?.FindChild("Final hint"), "New best!");
+            }
         }
         if (gameOver)
         {

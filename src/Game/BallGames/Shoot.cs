@@ -5,8 +5,10 @@ using Squishbox.Platform.Audio;
 namespace Squishbox.Game.BallGames;
 
 /// <summary>
-/// Tap shooter: each tap fires a projectile from the touched point (one unit in front of the camera) along +x,
-/// with one of the seven shot sounds "htb1" … "htb7".
+/// Tap shooter: each tap fires a projectile from the touched point (one unit in front of the camera) on along the
+/// line of sight through that point, so it flies at what the player tapped, with one of the seven shot sounds
+/// "htb1" … "htb7". (Fired along the world's +x it would fly at whatever lies at the middle of the view, which
+/// with a camera looking down +x is the same only for a tap at the centre.)
 /// </summary>
 public sealed class Shoot : Component
 {
@@ -18,6 +20,9 @@ public sealed class Shoot : Component
     // A press fires once, in the first physics step of its frame; a frame without a step hands it to the next
     // step, so no tap is lost and none fires twice.
     private long handledFrame = -1;
+
+    /// <summary>Shots fired since the scene started.</summary>
+    public int Fired { get; private set; }
     private bool tapPending;
     private Vector2 tapAt;
 
@@ -49,7 +54,10 @@ public sealed class Shoot : Component
         var camera = MainCamera.Of(Engine);
         var point = camera.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 1f));
         var bullet = Instantiate(template, point, Quaternion.Identity);
-        bullet.Require<Rigidbody>().Velocity = new Vector3(speed, 0, 0);
+        var sight = point - camera.Transform.Position;
+        var along = sight.LengthSquared() > 1e-12f ? Vector3.Normalize(sight) : camera.Transform.Forward;
+        bullet.Require<Rigidbody>().Velocity = along * speed;
+        Fired++;
         int n = Random.Range(1, 8);
         Require(SoundNames[n - 1]).Require<AudioSource>().Play();
     }

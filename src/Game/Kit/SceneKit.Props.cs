@@ -150,7 +150,10 @@ public sealed partial class SceneKit
     /// A template (kept out of the scene, copied by the game) drawn by the part tree. Each copy gets its own
     /// materials on first use, so fading one ball leaves the others alone.
     /// </summary>
-    public SceneObject Template(string name, Part part)
+    public SceneObject Template(string name, Part part) => Template(name, part, Material);
+
+    /// <summary>A template as above whose materials come from <paramref name="material"/> (one kept beyond a scene brings its own).</summary>
+    public static SceneObject Template(string name, Part part, Func<Rgba, Material> material)
     {
         var root = new SceneObject(name);
         foreach (var (colour, mesh) in PartBaker.BakeByColour(part, name))
@@ -159,7 +162,7 @@ public sealed partial class SceneKit
             child.Transform.SetParent(root.Transform, false);
             var r = child.AddComponent<MeshRenderer>();
             r.Mesh = Weld(mesh);
-            r.SharedMaterial = Material(colour);
+            r.SharedMaterial = material(colour);
         }
         return root;
     }

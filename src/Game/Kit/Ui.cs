@@ -141,6 +141,28 @@ public static class Ui
         return image;
     }
 
+    private static readonly Palette SliderTrack = new("slider track", Rgba.FromHex("#FFFFFF"), Rgba.FromHex("#FFFFFF"), Rgba.FromHex("#E6DEF7"),
+        Rgba.FromHex("#E6DEF7"), Rgba.FromHex("#E6DEF7"), Rgba.FromHex("#4B3F72"), []);
+
+    /// <summary>
+    /// A horizontal slider from 0 to 1: a pale pill track, a fill in the palette's primary up to the value and a
+    /// round handle. Hook <see cref="Platform.UI.Slider.OnValueChanged"/> for what it sets.
+    /// </summary>
+    public static Slider Slider(SceneObject parent, string name, Vector2 position, Vector2 size, float value, Palette? palette = null,
+        Vector2? anchor = null)
+    {
+        var track = Pill(parent, name, position, size, SliderTrack, anchor: anchor);
+        var fill = Pill(track.SceneObject, name + " fill", Vector2.Zero, size, palette);
+        fill.RaycastTarget = false;
+        var fillRt = RectTransform.Of(fill.SceneObject).Stretch();
+        float knob = size.Y * 1.5f;
+        var handle = Image(track.SceneObject, name + " handle", Pictures.Ui("ui/button_round", (int)knob, (int)knob, palette),
+            Vector2.Zero, new Vector2(knob, knob), anchor: Left, raycast: false);
+        var slider = track.SceneObject.Add(new Slider { TargetGraphic = track, FillRect = fillRt, HandleRect = handle.RectTransform, PressedColor = Pressed });
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
     /// <summary>
     /// The top panel every toy scene has: home at the top left, restart at the top right (unless
     /// <paramref name="restart"/> is false), run by <see cref="Shell.TopPanelController"/>, which also shows the

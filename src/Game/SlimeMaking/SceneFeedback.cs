@@ -71,3 +71,49 @@ public sealed class PlayOnArrival : Component
         audio.Play();
     }
 }
+
+/// <summary>
+/// A hand that sways from side to side beside an object that is to be dragged to and fro (the glitter recipe's
+/// hand blender): it shows while the object can be dragged and fades once the player has swept it a little.
+/// </summary>
+public sealed class SwayHint : Component
+{
+    public Transform? Target;
+    /// <summary>Where the hand sways around, from the target.</summary>
+    public Vector3 Offset = new(0, -0.9f, 0);
+    public float Reach = 0.7f;
+    public float Seconds = 0.7f;
+    /// <summary>Sideways travel of the target, after it was offered, that shows the player has got it.</summary>
+    public float Learned = 2.5f;
+
+    private SpriteRenderer? sprite;
+    private float alpha, travelled, lastX;
+    private bool offered, done;
+
+    protected override void Awake()
+    {
+        sprite = GetComponent<SpriteRenderer>();
+        if (sprite != null) sprite.Color = new Color(1, 1, 1, 0);
+    }
+
+    protected override void Update()
+    {
+        if (sprite == null || Target == null || Target.SceneObject.IsDestroyed) return;
+        bool now = Target.SceneObject.GetComponent<SlimeDragBase>() != null;
+        float x = Target.Position.X;
+        if (now && !offered) lastX = x;
+        offered = now;
+        if (offered)
+        {
+            travelled += MathF.Abs(x - lastX);
+            lastX = x;
+            if (travelled >= Learned) done = true;
+        }
+        alpha = MathUtil.MoveTowards(alpha, offered && !done ? 1f : 0f, Time.DeltaTime * 4f);
+        var c = sprite.Color;
+        if (c.A != alpha) sprite.Color = new Color(c.R, c.G, c.B, alpha);
+        if (alpha <= 0) return;
+        float sway = MathF.Sin((float)(Time.GameTime / Seconds * MathF.PI)) * Reach;
+        Transform.Position = Target.Position + Offset + new Vector3(sway, 0, 0);
+    }
+}

@@ -16,8 +16,14 @@ public sealed class Slime_MainMenu : Component
     protected override void Awake()
     {
         if (Services.Prefs.GetInt(RemoveAdsKey) != 1) return;
+        ShowAdsOff();
+    }
+
+    private void ShowAdsOff()
+    {
         Require("Remove_Ads").Require<Image>().Enabled = false;
         Require("Restore").Require<Image>().Enabled = true;
+        if (Engine.Find("No_ads_Caption")?.GetComponent<Text>() is { } caption) caption.Value = "Ads off";
     }
 
     protected override void Start() => StartSequence(Title());
@@ -54,5 +60,10 @@ public sealed class Slime_MainMenu : Component
 
     public void privacy_btn() => Services.Links.Open(LinkSettings.Shared.PrivacyPolicyPage);
 
-    public void remove_ads() => Services.Prefs.SetInt(RemoveAdsKey, 1);
+    /// <summary>Remembers the wish, and shows it at once (the icon turns to the coin, its word to "Ads off").</summary>
+    public void remove_ads()
+    {
+        Services.Prefs.SetInt(RemoveAdsKey, 1);
+        ShowAdsOff();
+    }
 }

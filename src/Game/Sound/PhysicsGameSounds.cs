@@ -32,7 +32,7 @@ public static class PhysicsGameSounds
 
     public static string BoxName(int n) => "box" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => Finish(n, Make(n), n == Rolling));
+    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => FinishClip(n, Make(n), n == Rolling));
 
     static float[] Make(string name) => name switch
     {
@@ -109,15 +109,7 @@ public static class PhysicsGameSounds
             float t = T(i);
             x[i] = lp.Process(n[i]) * (0.8f + 0.2f * MathF.Sin(2 * MathF.PI * t * 5f / len));
         }
-        // Cross-fade the ends so the loop has no click.
-        int fade = Samples(0.08f);
-        for (int i = 0; i < fade; i++)
-        {
-            float w = i / (float)fade;
-            x[i] = x[i] * w + x[x.Length - fade + i] * (1 - w);
-        }
-        Array.Resize(ref x, x.Length - fade);
-        return x;
+        return JoinLoop(x, 0.08f);
     }
 
     // Down the hole: a falling whistle.
@@ -154,13 +146,5 @@ public static class PhysicsGameSounds
         var bp = Biquad.BandPass(700 + seed * 20, 0.9f);
         for (int i = 0; i < x.Length; i++) x[i] += bp.Process(n[i]) * Envelope.Exp(T(i), 0.0005f, 0.025f) * 1.3f;
         return x;
-    }
-
-    static AudioClip Finish(string name, float[] x, bool loop)
-    {
-        OnePole.HighPass(x, 25);
-        if (!loop) FadeEdges(x, 0.001f, 0.012f);
-        Normalize(x, loop ? SoundLibrary.EffectPeak * 0.6f : SoundLibrary.EffectPeak);
-        return new AudioClip(name, SampleRate, x);
     }
 }

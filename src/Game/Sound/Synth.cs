@@ -161,15 +161,34 @@ public static class Synth
         for (int i = 0; i < x.Length; i++) x[i] = MathF.Tanh(x[i] * drive);
     }
 
+    /// <summary>Cross-fades the last <paramref name="fadeSeconds"/> into the start and drops them: the loop joins without a click.</summary>
+    public static float[] JoinLoop(float[] x, float fadeSeconds)
+    {
+        int fade = Math.Min(x.Length / 2, Samples(fadeSeconds));
+        for (int i = 0; i < fade; i++)
+        {
+            float w = i / (float)fade;
+            x[i] = x[i] * w + x[x.Length - fade + i] * (1 - w);
+        }
+        Array.Resize(ref x, x.Length - fade);
+        return x;
+    }
+
     /// <summary>
     /// The usual last steps of a one-shot effect: rumble below 25 Hz away, short edge fades against clicks, the
     /// effects' common peak.
     /// </summary>
-    public static Platform.Audio.AudioClip FinishEffect(string name, float[] x)
+    public static Platform.Audio.AudioClip FinishEffect(string name, float[] x) => FinishClip(name, x, loop: false, 0.002f, 0.015f);
+
+    /// <summary>
+    /// A family's clip finished as the library finishes its own: no rumble under 25 Hz, the edges faded (a loop's
+    /// are left to join), the peak at the effect level (quieter for a loop).
+    /// </summary>
+    public static Platform.Audio.AudioClip FinishClip(string name, float[] x, bool loop, float fadeIn = 0.001f, float fadeOut = 0.012f)
     {
         OnePole.HighPass(x, 25);
-        FadeEdges(x, 0.002f, 0.015f);
-        Normalize(x, SoundLibrary.EffectPeak);
+        if (!loop) FadeEdges(x, fadeIn, fadeOut);
+        Normalize(x, loop ? SoundLibrary.EffectPeak * 0.6f : SoundLibrary.EffectPeak);
         return new Platform.Audio.AudioClip(name, SampleRate, x);
     }
 

@@ -304,7 +304,7 @@ public sealed class GameManager : Component
         opponent.HitBall(true, opponentSpawnPos);
     }
 
-    /// <summary>The match is over: the transition plays and the result scene opens with a <see cref="MatchInfo"/>.</summary>
+    /// <summary>The match is over: the transition plays and the win scene opens with a <see cref="MatchInfo"/>.</summary>
     public IEnumerator Done(bool wonMatch)
     {
         // Only one end per match, even if a late point arrives while this runs.
@@ -320,6 +320,7 @@ public sealed class GameManager : Component
         {
             won = wonMatch,
             scoreText = playerPoints.ToString(CultureInfo.InvariantCulture) + " - " + opponentPoints.ToString(CultureInfo.InvariantCulture),
+            opponentOutfit = opponent?.GetComponent<ModifyOutfit>()?.Worn,
         });
         o.SurviveSceneChanges();
         Log.Info($"GameManager: match over, {(info.won ? "won" : "lost")} {info.scoreText}");

@@ -35,10 +35,13 @@ internal sealed class SceneWindow
             if (frame == 0)
             {
                 Window = w;
-                Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
+                var catalogue = GameCatalogue.Create();
+                Engine = new Engine(catalogue.Scenes, log, clock);
                 Engine.Input.Source = Input;
                 EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallStandardSystems(Engine);
+                // As the App does: the house ads promote the toys this build has.
+                if (Engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;
             }

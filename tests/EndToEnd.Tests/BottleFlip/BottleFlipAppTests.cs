@@ -45,18 +45,16 @@ public partial class BottleFlipAppTests : IDisposable
         var (hubButton, play, bottle) = layout;
 
         using var app = new AppProcess(["--data-dir", data, "--window", $"{WindowWidth}x{WindowHeight}", "--scene", GameCatalogue.Hub]);
-        var window = app.Window;
-        var x = app.Display;
+        var w = new GameWindow(app, WindowWidth, WindowHeight);
         Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
         Thread.Sleep(1000);
-        hubButton = ScrollIntoView(x, window, hubButton);
-        Click(x, window, hubButton);
+        w.Click(w.ScrollIntoView(hubButton));
         Assert.NotNull(app.WaitFor($"scene loaded: \"{GameCatalogue.BottleFlipTitle}\"", Timeout));
         Thread.Sleep(800);
-        Click(x, window, play);
+        w.Click(play);
         Assert.NotNull(app.WaitFor($"scene loaded: \"{BottleFlipScene.Name}\"", Timeout));
         Thread.Sleep(1500);
-        var standing = Screenshot(app, x, window, "bottleflip-1-standing.png");
+        var standing = w.Screenshot("bottleflip-1-standing.png");
         Assert.True(WaterPixels(standing) > 400, "no bottle on the stool");
 
         // Up to sixteen tries to land (the band that lands is narrow upwards, and a busy machine reads a flick some
@@ -68,12 +66,12 @@ public partial class BottleFlipAppTests : IDisposable
         for (int attempt = 0; attempt < 16 && landed == null; attempt++)
         {
             app.Skip();
-            Flick(x, window, bottle, gesture);
+            Flick(w, bottle, gesture);
             var flick = app.WaitFor("bottle flip: flick", Timeout);
             Assert.True(flick != null, "the game read no flick:\n" + app.Transcript);
             // On a busy machine a frame can swallow most of the drag: the game then says it was no throw.
             bool thrown = !flick!.Contains("no throw", StringComparison.Ordinal);
-            if (thrown && flightShot == null) flightShot = Screenshot(app, x, window, "bottleflip-2-flight.png", skip: false);
+            if (thrown && flightShot == null) flightShot = w.Screenshot("bottleflip-2-flight.png", skip: false);
             var outcome = thrown ? OutcomeLine().Match(app.WaitFor("bottle flip: ", Timeout) ?? "") : null;
             Assert.True(!thrown || outcome!.Success, app.Transcript);
             if (outcome?.Groups[1].Value is "Flip" or "CapFlip") landed = outcome;
@@ -92,7 +90,7 @@ public partial class BottleFlipAppTests : IDisposable
         Assert.True(landed != null, "no real flick landed in sixteen tries:\n" + string.Join('\n', app.Lines.Where(l => l.Contains("bottle flip"))));
         Assert.Equal("1", landed!.Groups[2].Value);
         Thread.Sleep(300);
-        var landing = Screenshot(app, x, window, "bottleflip-3-landed.png");
+        var landing = w.Screenshot("bottleflip-3-landed.png");
         Assert.True(WaterPixels(landing) > 400, "no bottle after the landing");
         Assert.True(WaterPixels(flightShot!) > 200, "no bottle in flight");
 
@@ -102,7 +100,7 @@ public partial class BottleFlipAppTests : IDisposable
         {
             Thread.Sleep(1200);
             app.Skip();
-            Flick(x, window, bottle, new Vector2(9.5f, 24f));
+            Flick(w, bottle, new Vector2(9.5f, 24f));
             var flick = app.WaitFor("bottle flip: flick", Timeout);
             Assert.True(flick != null, "the game read no flick:\n" + app.Transcript);
             if (flick!.Contains("no throw", StringComparison.Ordinal)) continue;
@@ -114,10 +112,9 @@ public partial class BottleFlipAppTests : IDisposable
         Assert.Equal("0", fall!.Groups[2].Value);
         Assert.NotEqual("0", fall.Groups[3].Value);
         Thread.Sleep(400);
-        Screenshot(app, x, window, "bottleflip-4-fallen.png");
+        w.Screenshot("bottleflip-4-fallen.png");
 
-        for (int i = 0; i < 3 && app.WaitFor("bye", TimeSpan.FromSeconds(1.5)) == null; i++)
-            x.Xdotool("windowfocus", "--sync", window, "keydown", "Escape", "sleep", "0.2", "keyup", "Escape");
+        w.Quit();
         Assert.Equal(0, app.WaitForExit(Timeout));
         File.WriteAllLines(Path.Combine(Squishbox.EndToEnd.Tests.BallGames.SceneWindow.ArtifactDir(), "bottleflip-throws.txt"),
             app.Lines.Where(l => l.Contains("bottle flip") || l.Contains("frame time")));
@@ -145,13 +142,13 @@ public partial class BottleFlipAppTests : IDisposable
     }
 
     /// <summary>Press on the bottle, drag at the flick's speed for about a tenth of a second and let go while moving.</summary>
-    private static void Flick(XDisplay x, string window, Vector2 from, Vector2 flick)
+    private static void Flick(GameWindow w, Vector2 from, Vector2 flick)
     {
-        using var pointer = new XTestPointer(x, window);
+        using var pointer = new XTestPointer(w.Display, w.Id);
         // Flick units are world units of the ten-unit-high portrait view, per second.
         var velocity = flick * (Engine.LogicalHeight / 10f);
         var clock = Stopwatch.StartNew();
-        pointer.MoveTo(WindowX(from.X), WindowY(from.Y));
+        pointer.MoveTo(w.ToWindow(from));
         XTestPointer.Until(clock, 0.08);
         pointer.Button(down: true);
         XTestPointer.Until(clock, 0.2);
@@ -160,52 +157,12 @@ public partial class BottleFlipAppTests : IDisposable
         while ((t = clock.Elapsed.TotalSeconds - 0.2) < moveSeconds)
         {
             var at = from + velocity * (float)t;
-            pointer.MoveTo(WindowX(at.X), WindowY(at.Y));
+            pointer.MoveTo(w.ToWindow(at));
             XTestPointer.Until(clock, 0.2 + t + 0.002);
         }
         var end = from + velocity * (float)moveSeconds;
-        pointer.MoveTo(WindowX(end.X), WindowY(end.Y));
+        pointer.MoveTo(w.ToWindow(end));
         pointer.Button(down: false);
-    }
-
-    private static float WindowX(float logicalX) => logicalX * WindowWidth / Engine.LogicalWidth;
-    private static float WindowY(float logicalY) => (Engine.LogicalHeight - logicalY) * WindowHeight / Engine.LogicalHeight;
-
-    private static string[] Move(string window, Vector2 logical)
-    {
-        return ["mousemove", "--window", window, I((int)MathF.Round(WindowX(logical.X))), I((int)MathF.Round(WindowY(logical.Y)))];
-    }
-
-    /// <summary>The hub's cards scroll: slow drags (no fling) bring a card below the fold up to the middle.</summary>
-    private static Vector2 ScrollIntoView(XDisplay x, string window, Vector2 card)
-    {
-        while (card.Y < 400)
-        {
-            float by = Math.Min(700f, 700f - card.Y);
-            var from = new Vector2(540, 250);
-            var args = new List<string>(Move(window, from)) { "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
-            for (int k = 1; k <= 20; k++) args.AddRange([.. Move(window, from + new Vector2(0, by * k / 20f)), "sleep", "0.03"]);
-            args.AddRange(["sleep", "0.4", "mouseup", "1", "sleep", "0.5"]);
-            x.Xdotool([.. args]);
-            card += new Vector2(0, by);
-        }
-        return card;
-    }
-
-    private static void Click(XDisplay x, string window, Vector2 logical) =>
-        x.Xdotool([.. Move(window, logical), "sleep", "0.1", "mousedown", "1", "sleep", "0.12", "mouseup", "1"]);
-
-    /// <summary>F12 in the real window; the saved frame is copied to the artifacts folder and its path returned.</summary>
-    private static string Screenshot(AppProcess app, XDisplay x, string window, string name, bool skip = true)
-    {
-        if (skip) app.Skip();
-        x.Xdotool("windowfocus", "--sync", window, "keydown", "F12", "sleep", "0.05", "keyup", "F12");
-        var line = app.WaitFor("screenshot: ", Timeout);
-        Assert.NotNull(line);
-        var saved = line![(line.IndexOf("screenshot: ", StringComparison.Ordinal) + "screenshot: ".Length)..].Trim();
-        var copy = Path.Combine(Squishbox.EndToEnd.Tests.BallGames.SceneWindow.ArtifactDir(), name);
-        File.Copy(saved, copy, overwrite: true);
-        return copy;
     }
 
     /// <summary>Pixels of the bottle's blue water in the play field (below the top panel, above the chooser).</summary>
@@ -229,7 +186,5 @@ public partial class BottleFlipAppTests : IDisposable
         }
     }
 
-    private static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
-    private static string F(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
     private static float F(string s) => float.Parse(s, CultureInfo.InvariantCulture);
 }

@@ -25,9 +25,9 @@ internal sealed class XTestPointer : IDisposable
         }
     }
 
-    public void MoveTo(float x, float y)
+    public void MoveTo(System.Numerics.Vector2 window)
     {
-        XTestFakeMotionEvent(display, -1, originX + (int)MathF.Round(x), originY + (int)MathF.Round(y), 0);
+        XTestFakeMotionEvent(display, -1, originX + (int)MathF.Round(window.X), originY + (int)MathF.Round(window.Y), 0);
         XFlush(display);
     }
 

@@ -14,8 +14,8 @@ public class CameraTargetWindowTests
     public void A_camera_with_a_target_texture_draws_into_its_pixels_and_not_onto_the_screen()
     {
         RenderTexture? target = null;
-        var catalogue = new SceneCatalogue();
-        catalogue.Add("Target", s =>
+        string shot = Path.Combine(Path.GetTempPath(), $"squishbox-target-{Environment.ProcessId}.png");
+        int code = SmallWindow.Run(s =>
         {
             target = new RenderTexture(64, 32, "camera target");
             var cam = s.CreateObject("Target Camera").AddComponent<Camera>();
@@ -30,30 +30,12 @@ public class CameraTargetWindowTests
             var screen = s.CreateObject("Screen Camera").AddComponent<Camera>();
             screen.Transform.Position = new Vector3(50, 0, -10);
             screen.BackgroundColor = new PColor(0f, 0f, 1f);
-        }, SceneCatalogue.MainList, 0);
-
-        var log = new EngineLog { ToConsole = false };
-        var clock = new ManualClock();
-        Engine? engine = null;
-        string shot = Path.Combine(Path.GetTempPath(), $"squishbox-target-{Environment.ProcessId}.png");
-        int frame = 0;
-        int code = DesktopWindow.Run(new DesktopWindowOptions { Width = 270, Height = 480, VSync = false, TargetFps = 0, Audio = false, Log = _ => { } }, w =>
+        }, (w, _, n) =>
         {
-            if (engine == null)
-            {
-                engine = new Engine(catalogue, log, clock);
-                EngineSetup.InstallServices(engine, null, launchLinks: false, new SilentAudioOutput(() => 0));
-                EngineSetup.InstallStandardSystems(engine);
-                engine.AddSystem(new SceneRenderer(w));
-                if (!engine.Boot()) return false;
-            }
-            clock.Advance(1 / 60.0);
-            engine.RunFrame();
-            if (++frame == 5) w.SaveScreenshot(shot);
-            return frame < 5;
+            if (n == 4) w.SaveScreenshot(shot);
+            return n < 4;
         });
         Assert.Equal(0, code);
-        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
 
         Assert.Equal(new Color32(255, 0, 0, 255), target!.GetPixel(2, 2));
         Assert.Equal(new Color32(255, 255, 255, 255), target.GetPixel(32, 16));

@@ -14,8 +14,10 @@ public class ChangingTextureWindowTests
     public void A_texture_rewritten_every_frame_shows_its_latest_pixels()
     {
         Texture2D? tex = null;
-        var catalogue = new SceneCatalogue();
-        catalogue.Add("Changing", s =>
+        string shot = Path.Combine(Path.GetTempPath(), $"squishbox-changing-{Environment.ProcessId}.png");
+        const int Frames = 12;
+        byte last = 0;
+        int code = SmallWindow.Run(s =>
         {
             var cam = s.CreateObject("Camera").AddComponent<Camera>();
             cam.Orthographic = true;
@@ -25,33 +27,16 @@ public class ChangingTextureWindowTests
             tex = Texture2D.Solid("changing", 4, 4, 0, 0, 0);
             var sprite = s.CreateObject("Square").AddComponent<SpriteRenderer>();
             sprite.Sprite = Sprite.Create(tex, pixelsPerUnit: 1f); // 4 × 4 units around the centre
-        }, SceneCatalogue.MainList, 0);
-
-        var log = new EngineLog { ToConsole = false };
-        var clock = new ManualClock();
-        Engine? engine = null;
-        string shot = Path.Combine(Path.GetTempPath(), $"squishbox-changing-{Environment.ProcessId}.png");
-        const int Frames = 12;
-        int frame = 0;
-        byte last = 0;
-        int code = DesktopWindow.Run(new DesktopWindowOptions { Width = 270, Height = 480, VSync = false, TargetFps = 0, Audio = false, Log = _ => { } }, w =>
+        }, (w, _, n) =>
         {
-            if (engine == null)
-            {
-                engine = new Engine(catalogue, log, clock);
-                EngineSetup.InstallServices(engine, null, launchLinks: false, new SilentAudioOutput(() => 0));
-                EngineSetup.InstallStandardSystems(engine);
-                engine.AddSystem(new SceneRenderer(w));
-                if (!engine.Boot()) return false;
-            }
+            if (n == Frames - 1) w.SaveScreenshot(shot);
+            return n < Frames - 1;
+        }, before: n =>
+        {
             // A new red level each frame, as a video or a painting would.
-            last = (byte)(40 + 17 * frame);
+            last = (byte)(40 + 17 * n);
             for (int i = 0; i < tex!.Pixels.Length; i += 4) tex.Pixels[i] = last;
             tex.MarkChanged();
-            clock.Advance(1 / 60.0);
-            engine.RunFrame();
-            if (++frame == Frames) w.SaveScreenshot(shot);
-            return frame < Frames;
         });
         Assert.Equal(0, code);
         var image = Raylib_cs.Raylib.LoadImage(shot);

@@ -29,6 +29,7 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         var w = new SceneWindow();
         int clicks = 0;
         bool interstitialClosed = false;
+        string promotion = "";
         float scrolledBy = 0;
         var ui = (UISystem?)null;
         int code = w.Run(ShowcaseScene.Name, Frames, (win, f) =>
@@ -53,7 +54,11 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
             }
             if (f == 300) win.Window.SaveScreenshot(shot);
             if (f == 400) win.Engine.Services.Ads.ShowInterstitial();
-            if (f == 420) win.Window.SaveScreenshot(adShot);
+            if (f == 420)
+            {
+                win.Window.SaveScreenshot(adShot);
+                promotion = AdOverlay.Promotion(win.Engine.Services.Ads);
+            }
             if (f == 430) win.Input.Press(new Vector2(1080 - 110, 1920 - 110));
             if (f == 432) win.Input.Release();
             if (f == 440) interstitialClosed = !win.Engine.Services.Ads.InterstitialVisible;
@@ -62,6 +67,7 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         Assert.Empty(w.Errors);
         Assert.Equal(1, clicks);
         Assert.True(interstitialClosed);
+        Assert.False(string.IsNullOrEmpty(promotion), "the interstitial promotes nothing");
         Assert.True(scrolledBy > 100, $"content moved {scrolledBy}");
         var bouncy = w.Engine.Find("Toggle Bouncy")!.GetComponent<Toggle>()!;
         Assert.True(bouncy.IsOn);

@@ -63,9 +63,47 @@ internal sealed class RealPointer : IDisposable
         Start(args);
     }
 
+    /// <summary>
+    /// Two fingers as a desktop has them: the left button goes down at <paramref name="from"/> and glides through
+    /// <paramref name="path"/>; at step <paramref name="secondAt"/> the right button (the second touch, where the
+    /// pointer is) goes down as well; at the end the left lifts first, a little later the right.
+    /// </summary>
+    public void TwoFingerDrag(Letterbox box, Vector2 from, IReadOnlyList<Vector2> path, int secondAt, float stepSeconds = 0.03f)
+    {
+        var args = new List<string>(Move(box, from)) { "sleep", "0.1", "mousedown", "1", "sleep", "0.12" };
+        for (int i = 0; i < path.Count; i++)
+        {
+            if (i == secondAt) args.AddRange(["mousedown", "3", "sleep", "0.05"]);
+            args.AddRange(Move(box, path[i]));
+            args.Add("sleep");
+            args.Add(F(stepSeconds));
+        }
+        args.AddRange(["sleep", "0.12", "mouseup", "1", "sleep", "0.2", "mouseup", "3", "sleep", "0.05"]);
+        Start(args);
+    }
+
+    /// <summary>The pointer moved through <paramref name="path"/> with no button down (a hover).</summary>
+    public void Glide(Letterbox box, IEnumerable<Vector2> path, float stepSeconds = 0.03f)
+    {
+        var args = new List<string>();
+        foreach (var p in path)
+        {
+            args.AddRange(Move(box, p));
+            args.Add("sleep");
+            args.Add(F(stepSeconds));
+        }
+        Start(args);
+    }
+
     /// <summary>A straight drag in <paramref name="steps"/> moves.</summary>
     public void DragLine(Letterbox box, Vector2 from, Vector2 to, int steps = 14) =>
         Drag(box, from, Enumerable.Range(1, steps).Select(i => Vector2.Lerp(from, to, i / (float)steps)));
+
+    /// <summary>
+    /// Keys pressed or let go on the same X server, e.g. <c>Keys("keyup", "Right", "keydown", "Left")</c> (X key names);
+    /// the window takes the keyboard focus first.
+    /// </summary>
+    public void Keys(params string[] actions) => Start(["windowfocus", "--sync", window, .. actions]);
 
     private string[] Move(Letterbox box, Vector2 logical)
     {

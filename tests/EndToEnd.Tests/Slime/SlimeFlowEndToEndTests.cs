@@ -18,6 +18,7 @@ public class SlimeFlowEndToEndTests
     public void From_the_hub_the_fluffy_slime_is_made_with_the_mouse_and_poked_to_the_end_of_play()
     {
         Needs.Xdotool();
+        using var statics = InProcessWindows.GameState();
         Slime_GameManager.ResetForTests();
         var run = new SlimeFlowWindow();
         bool ok = run.Run(Squishbox.Game.GameCatalogue.Hub, Script);
@@ -54,8 +55,9 @@ public class SlimeFlowEndToEndTests
         yield return Wait.Until("the hand at the blender", x => Visible(x, "Hand"), 8);
         w.Click("Blender_Button");
         yield return Offered("Jug", 10);
-        foreach (var step in Pour(w, "Jug", PotCentre, "Startch")) yield return step;
-        w.DragTo("Startch", PotCentre);
+        // The jug hangs from its handle and the starch from its foot's left: each is taken by its middle.
+        foreach (var step in Pour(w, "Jug", PotCentre, "Startch", new Vector3(0.68f, 0, 0))) yield return step;
+        w.DragTo("Startch", PotCentre, new Vector3(0.4f, 0.8f, 0));
         yield return Wait.Gesture();
         yield return Wait.Until("stirring", x => x.Engine.FindObjectOfType<Fluffy_Slime_Making>()!.Stirring, 8);
         w.Shot("5-stirring");
@@ -105,10 +107,10 @@ public class SlimeFlowEndToEndTests
     private static Wait Offered(string name, double seconds) =>
         Wait.Until(name + " offered", x => x.Find(name)?.GetComponent<Fluffy_Slime_Drag>() != null, seconds);
 
-    private static IEnumerable<Wait> Pour(SlimeFlowWindow w, string name, Vector3 to, string next)
+    private static IEnumerable<Wait> Pour(SlimeFlowWindow w, string name, Vector3 to, string next, Vector3 grab = default)
     {
         yield return Wait.Seconds(0.2);
-        w.DragTo(name, to);
+        w.DragTo(name, to, grab);
         yield return Wait.Gesture();
         yield return Offered(next, 10);
     }
@@ -121,6 +123,7 @@ public class SlimeSquishEndToEndTests
     public void A_rainbow_slime_is_squished_then_decorated_and_home_is_one_click_away()
     {
         Needs.Xdotool();
+        using var statics = InProcessWindows.GameState();
         Slime_GameManager.ResetForTests();
         Slime_GameManager.Instance.slime_name = "Rainbow";
         var run = new SlimeFlowWindow();

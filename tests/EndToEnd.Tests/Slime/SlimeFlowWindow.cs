@@ -12,11 +12,13 @@ namespace Squishbox.EndToEnd.Tests.Slime;
 /// (conditions polled once per frame, on the window's thread) between which it starts real mouse gestures and
 /// saves screenshots. The game clock advances 1/60 s per frame so timings do not depend on drawing speed.
 /// </summary>
-internal sealed class SlimeFlowWindow
+internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
 {
     public Engine Engine { get; private set; } = null!;
     public DesktopWindow Window { get; private set; } = null!;
     public RealPointer Pointer { get; private set; } = null!;
+    /// <summary>The clips the game asked to play, in order (nothing is heard).</summary>
+    public RecordingAudioOutput Sounds { get; private set; } = null!;
     public List<string> Errors { get; } = new();
     public List<string> Screenshots { get; } = new();
     /// <summary>
@@ -24,8 +26,14 @@ internal sealed class SlimeFlowWindow
     /// gestures are timed (a swipe that must end within a time limit) needs that; others run as fast as drawing allows.
     /// </summary>
     public bool RealTimePace { get; init; }
-    /// <summary>Real milliseconds of each frame (update and drawing), for scripts that report frame times.</summary>
+    /// <summary>The folder of the preferences file (a test writes it before the run); none keeps them in memory.</summary>
+    public string? DataDir { get; init; }
+    /// <summary>
+    /// Real milliseconds of each frame (update and drawing), for scripts that report frame times; a frame that also
+    /// wrote a screenshot is left out.
+    /// </summary>
     public List<double> FrameMilliseconds { get; } = new();
+    private bool shotPending;
     public string Failure { get; private set; } = "";
     private string artifacts = "";
 
@@ -48,7 +56,8 @@ internal sealed class SlimeFlowWindow
                 Window = w;
                 Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
                 Engine.Input.Source = new DesktopInputSource(w);
-                EngineSetup.InstallServices(Engine, null, launchLinks: false, new SilentAudioOutput(() => Engine.Time.RealTime));
+                Sounds = new RecordingAudioOutput(new SilentAudioOutput(() => Engine.Time.RealTime));
+                EngineSetup.InstallServices(Engine, DataDir, launchLinks: false, Sounds);
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;
@@ -60,13 +69,14 @@ internal sealed class SlimeFlowWindow
             if (lastFrame != 0)
             {
                 double spent = System.Diagnostics.Stopwatch.GetElapsedTime(lastFrame, now).TotalMilliseconds;
-                FrameMilliseconds.Add(spent);
+                if (!shotPending) FrameMilliseconds.Add(spent);
                 if (RealTimePace && spent < 1000 / 60.0)
                 {
                     Thread.Sleep(TimeSpan.FromMilliseconds(1000 / 60.0 - spent));
                     now = System.Diagnostics.Stopwatch.GetTimestamp();
                 }
             }
+            shotPending = false;
             lastFrame = now;
             Engine.RunFrame();
             frame++;
@@ -94,12 +104,14 @@ internal sealed class SlimeFlowWindow
         return ok && Failure == "";
     }
 
-    /// <summary>Saves the frame now on screen as artifacts/screenshots/slime-flow-NAME.png.</summary>
-    public void Shot(string name)
+    /// <summary>Saves the frame now on screen as artifacts/screenshots/PREFIX-NAME.png (and returns that path).</summary>
+    public string Shot(string name)
     {
-        var path = Path.Combine(artifacts, $"slime-flow-{name}.png");
+        var path = Path.Combine(artifacts, $"{shotPrefix}{name}.png");
         Window.SaveScreenshot(path);
         Screenshots.Add(path);
+        shotPending = true;
+        return path;
     }
 
     /// <summary>The logical screen point over a world position (through the main camera).</summary>
@@ -129,7 +141,9 @@ internal sealed class SlimeFlowWindow
         yield return Wait.Until(what, done, 1);
     }
 
-    public void DragTo(string name, Vector3 world) => Pointer.DragLine(Window.Letterbox, ScreenOf(name), ScreenOf(world));
+    /// <summary>Drags the named object, taken <paramref name="grab"/> away from its origin, to a world point.</summary>
+    public void DragTo(string name, Vector3 world, Vector3 grab = default) =>
+        Pointer.DragLine(Window.Letterbox, ScreenOf(Engine.Require(name).Transform.Position + grab), ScreenOf(world));
 
     public static string ArtifactDir()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Raylib_cs;
 using Squishbox.EndToEnd.Tests.Slime;
 using Squishbox.Game.Tennis;
+using Squishbox.Game.Tennis.Kit;
 using Squishbox.Game.Tennis.Scenes;
 using Xunit.Abstractions;
 using static Squishbox.EndToEnd.Tests.Slime.SlimeFlowWindow;
@@ -45,6 +46,73 @@ public class TennisMatchByMouseTests(ITestOutputHelper output)
             $"Tennis: frames {ms.Length}, median {ms[ms.Length / 2]:F2} ms, p99 {ms[(int)(ms.Length * 0.99)]:F2} ms");
         output.WriteLine(line);
         File.AppendAllLines(Path.Combine(ArtifactDir(), "tennis-frame-times.txt"), [line]);
+    }
+
+    [DisplayFact]
+    public void A_character_bought_in_the_shop_plays_the_next_match()
+    {
+        Needs.Xdotool();
+        // Enough diamonds for the first character for sale, written where the game reads its preferences.
+        var data = Directory.CreateTempSubdirectory("squishbox-tennis-shop-").FullName;
+        File.WriteAllText(Path.Combine(data, "preferences.json"), $$"""{ "ints": { "{{GameManager.DiamondsKey}}": 25 }, "strings": {} }""");
+        var run = new SlimeFlowWindow { RealTimePace = true, DataDir = data };
+        bool ok = run.Run(TennisMatchScene.Name, ShopScript);
+        Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
+        Assert.Empty(run.Errors);
+        foreach (var shot in shots) Assert.True(File.Exists(shot), shot);
+        // The match after the shop, its camera as built: the player's chest in the bought character's yellow.
+        var image = Raylib.LoadImage(shots[^1]);
+        try
+        {
+            int cx = (int)(probes[0].X * image.Width / 1080f), cy = (int)((1920 - probes[0].Y) * image.Height / 1920f);
+            bool yellow = false;
+            for (int y = cy - 14; y <= cy + 14 && !yellow; y += 2)
+            for (int x = cx - 14; x <= cx + 14 && !yellow; x += 2)
+                yellow = Raylib.GetImageColor(image, x, y) is var c && c.R > 180 && c.G > 160 && c.B < c.G - 60;
+            Assert.True(yellow, $"no yellow shirt at ({cx}, {cy})");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static Vector2 UiCentre(SlimeFlowWindow w, Squishbox.Platform.SceneObject o) =>
+        o.GetComponent<Squishbox.Platform.UI.Image>()!.RectTransform.ScreenRect.Center;
+
+    private static PlayerShop TheShop(SlimeFlowWindow w) => w.Engine.FindObjectOfType<PlayerShop>()!;
+
+    private IEnumerable<Wait> ShopScript(SlimeFlowWindow w)
+    {
+        yield return Wait.Seconds(0.8);
+        var shopButton = w.Find("Start panel")!.Transform.Find("Player shop")!.SceneObject;
+        foreach (var s in w.ClickUntil(() => UiCentre(w, shopButton), "the shop", x => x.Engine.Scenes.ActiveSceneName == PlayerShopScene.Name)) yield return s;
+        yield return Wait.Seconds(1.2);
+        Shot(w, "6-shop");
+
+        // Four steps to the right: the first character for sale.
+        for (int i = 1; i <= 4; i++)
+        {
+            int want = i;
+            foreach (var s in w.ClickUntil(() => UiCentre(w, TheShop(w).rightButton!), $"character {want}", x => TheShop(x).current == want)) yield return s;
+        }
+        yield return Wait.Seconds(1.0);
+        Shot(w, "7-shop-locked");
+        Assert.Equal("Ace", TheShop(w).nameLabel!.Value);
+
+        foreach (var s in w.ClickUntil(() => UiCentre(w, TheShop(w).unlockButton!), "the unlock", x => x.Engine.Services.Prefs.GetInt("Unlocked4") == 1)) yield return s;
+        Assert.Equal(5, w.Engine.Services.Prefs.GetInt(GameManager.DiamondsKey));
+        yield return Wait.Seconds(0.35);
+        Shot(w, "8-shop-unlocked");
+        yield return Wait.Seconds(0.6);
+
+        foreach (var s in w.ClickUntil(() => UiCentre(w, TheShop(w).selectButton!), "the match", x => x.Engine.Scenes.ActiveSceneName == TennisMatchScene.Name)) yield return s;
+        yield return Wait.Seconds(1.0);
+        var worn = ThePlayer(w).GetComponent<ModifyOutfit>()!.Worn;
+        Assert.Same(w.Engine.Resources.Load<Outfit>(TennisOutfits.ResourceName(4)), worn);
+        probes = [ScreenOf(w, ThePlayer(w).Transform.Position + new Vector3(0, 1.2f, 0))];
+        Shot(w, "9-match-as-ace");
+        yield return Wait.Seconds(0.1);
     }
 
     private static GameManager Manager(SlimeFlowWindow w) => w.Engine.FindObjectOfType<GameManager>()!;
@@ -97,6 +165,7 @@ public class TennisMatchByMouseTests(ITestOutputHelper output)
             ScreenOf(w, ThePlayer(w).Transform.Position + new Vector3(0, 1.2f, 0)),
             ScreenOf(w, TheOpponent(w).Transform.Position + new Vector3(0, 1.2f, 0)),
         ];
+        shirts = [ThePlayer(w).GetComponent<ModifyOutfit>()!.Worn!.shirt.Color, TheOpponent(w).GetComponent<ModifyOutfit>()!.Worn!.shirt.Color];
 
         // Writing a screenshot stalls that frame: a gesture started with it would be over before the next one.
         yield return Wait.Seconds(0.1);
@@ -141,15 +210,15 @@ public class TennisMatchByMouseTests(ITestOutputHelper output)
             else { Swipe(w, AwayFromOpponent(w)); returns++; }
             yield return Wait.Gesture();
         }
-        yield return Wait.Scene(TennisResultScene.Name, 5);
+        yield return Wait.Scene(TennisDanceScene.Name, 5);
         yield return Wait.Seconds(1.2);
-        Shot(w, "5-result");
+        Shot(w, "5-win-scene");
         yield return Wait.Seconds(0.1);
     }
 
     /// <summary>
-    /// In the first screenshot: green court between the net and the player, the player's blue shirt and the
-    /// opponent's pink one where their chests project (points taken through the main camera as it drew that frame).
+    /// In the first screenshot: green court between the net and the player, and each player's shirt colour where
+    /// their chests project (points taken through the main camera as it drew that frame).
     /// </summary>
     private void CheckCourtAndPlayers(string png)
     {
@@ -167,8 +236,8 @@ public class TennisMatchByMouseTests(ITestOutputHelper output)
                 return false;
             }
             Assert.True(Any(probes[0], 6, c => c.G > c.R + 25 && c.G > c.B + 5, "court"), "no green court in front of the player");
-            Assert.True(Any(probes[1], 14, c => c.B > c.R + 40 && c.B > c.G + 10, "player"), "no blue shirt where the player stands");
-            Assert.True(Any(probes[2], 10, c => c.R > c.G + 40 && c.R > c.B + 10, "opponent"), "no pink shirt where the opponent stands");
+            Assert.True(Any(probes[1], 14, c => Like(c, shirts[0]), "player"), "no player's shirt where the player stands");
+            Assert.True(Any(probes[2], 10, c => Like(c, shirts[1]), "opponent"), "no opponent's shirt where the opponent stands");
         }
         finally
         {
@@ -177,6 +246,15 @@ public class TennisMatchByMouseTests(ITestOutputHelper output)
     }
 
     private Vector2[] probes = [];
+    private Squishbox.Platform.Color[] shirts = [];
+
+    /// <summary>The same hue as <paramref name="want"/> whatever the light: each channel's share of the brightest one.</summary>
+    private static bool Like(Color c, Squishbox.Platform.Color want)
+    {
+        float m = Math.Max(c.R, Math.Max(c.G, c.B)), wm = Math.Max(want.R, Math.Max(want.G, want.B));
+        if (m < 60 || wm <= 0) return false;
+        return Math.Abs(c.R / m - want.R / wm) < 0.1f && Math.Abs(c.G / m - want.G / wm) < 0.1f && Math.Abs(c.B / m - want.B / wm) < 0.1f;
+    }
 
     private static Vector2 ScreenOf(SlimeFlowWindow w, Vector3 world) => w.ScreenOf(world);
 }

@@ -106,6 +106,9 @@ public class FlickGameTests
         Assert.True(State(g, scene).GameOver);
         if (expected is { } e) Assert.Equal(e, g.Host.Prefs.GetInt(key));
         else Assert.False(g.Host.Prefs.HasKey(key));
+        // A beaten best is news on the game-over menu.
+        bool beaten = final > (stored ?? 0);
+        Assert.Equal(beaten ? "New best!" : "Your score is up top", g.Text("Final hint"));
     }
 
     [Theory]

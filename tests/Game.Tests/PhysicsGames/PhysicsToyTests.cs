@@ -102,15 +102,19 @@ public class PhysicsToyTests
         Assert.Equal(BalanceScene.Name, g.Host.ActiveSceneName);
     }
 
-    [Fact]
-    public void A_ball_flung_past_the_side_of_the_screen_still_restarts_the_frame()
+    [Theory]
+    [InlineData(6f, -2.7f, 4f, -2f)]    // already past the side of the screen, falling
+    [InlineData(-2.6f, 0.5f, -6f, 1f)]  // flung off the end of the beam, either way
+    [InlineData(2.6f, 0.5f, 6f, 1f)]
+    public void A_ball_flung_away_from_the_beam_still_restarts_the_frame(float x, float y, float vx, float vy)
     {
         using var g = new CueGameHost(BalanceScene.Name);
         var ball = g.Find("Ball");
-        ball.Transform.Position = new Vector3(6f, BalanceScene.SpikesY + 1f, 0);
-        ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(4f, -2f);
+        ball.Transform.Position = new Vector3(x, y, 0);
+        ball.Require<Rigidbody2D>().Velocity = new Vector2(vx, vy);
         int loads = g.Host.SceneLoads.Count;
-        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 180), $"the ball fell on to {ball.Transform.Position}");
+        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 200), $"the ball fell on to {ball.Transform.Position}");
+        Assert.Empty(g.Errors);
     }
 
     [Theory]

@@ -21,6 +21,7 @@ public class GlitterRecipeTests
         {
             d.Until(() => d.Has<Glitter_Slime_Drag>(name), 8, name);
             d.Host.RunSeconds(0.1);
+            d.AssertOnScreen(name); // each container stands wholly in view where it is offered
             d.DragTo(name, BowlCentre);
             d.Until(() => d.Has<Glitter_Slime_Drag>(next), 8, next);
         }
@@ -31,12 +32,17 @@ public class GlitterRecipeTests
         // The first check measures from (0, 0, 0), so the blender's arrival itself counts once.
         Assert.InRange(recipe.Strokes, 0, 1);
 
+        // A hand shows the sweep while the blender waits, and goes once the player has swept it.
+        d.Host.RunSeconds(0.3);
+        var hint = d.O("Blender_Hint").Require<Squishbox.Platform.Rendering.SpriteRenderer>();
+        Assert.True(hint.Color.A > 0.9f);
         d.Stir("Blender", -1.7f, 0.1f, 1.6f, 4);
         Assert.Contains(Squishbox.Game.Sound.SoundNames.Blender, d.Host.SoundsPlayed);
         Assert.True(d.O("Blender").Require<BlinkAnimation>().Enabled);
         d.Stir("Blender", -1.7f, 0.1f, 1.6f, 45);
         Assert.Equal(40, recipe.Strokes);
         Assert.False(recipe.Stirring);
+        Assert.Equal(0, hint.Color.A);
         d.Host.RunFrame();
         Assert.False(d.Has<Glitter_Slime_Drag>("Blender"));
         Assert.False(d.Has<BlinkAnimation>("Blender"));

@@ -58,12 +58,14 @@ public class PlayScenesTests
     }
 
     [Theory]
-    [InlineData(SlimeSquishScene.Name, GameCatalogue.Hub)]
-    [InlineData(SlimePokingScene.Name, SlimeSelectionScene.Name)]
-    public void The_end_buttons_show_2_s_after_ending_and_only_then_work(string scene, string replayTarget)
+    [InlineData(SlimeSquishScene.Name, GameCatalogue.Hub, "Home")]
+    [InlineData(SlimePokingScene.Name, SlimeSelectionScene.Name, "New slime")]
+    public void The_end_buttons_show_2_s_after_ending_and_only_then_work(string scene, string replayTarget, string replayLabel)
     {
         using var host = SlimeFlowFixture.Boot(scene, "Pink");
         host.RunSeconds(1);
+        // The replay button is labelled by where it leads.
+        Assert.Equal(replayLabel, host.Get("Replay_Label").GetComponent<Platform.UI.Text>()!.Value);
         bool Shown(string n) => host.Get(n).GetComponent<SpriteRenderer>()!.Enabled;
         var replay = host.Get("Replay").Transform.Position;
 

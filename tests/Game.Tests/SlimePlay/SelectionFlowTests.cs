@@ -117,8 +117,12 @@ public class SelectionFlowTests
         host.RunSeconds(1);
         // The play button has come in at (0.16, -1.52) of its row.
         var play = host.Get("Play_Button").Transform.Position;
+        Assert.Equal("No ads", host.Get("No_ads_Caption").GetComponent<Text>()!.Value);
         host.Get("Remove_Ads").GetComponent<Button>()!.Press();
         Assert.Equal(1, host.Prefs.GetInt("slime_remove"));
+        // Said at once: the coin stands in for the cross and the word changes.
+        Assert.True(host.Get("Restore").GetComponent<Image>()!.Enabled);
+        Assert.Equal("Ads off", host.Get("No_ads_Caption").GetComponent<Text>()!.Value);
         host.ClickWorld(play.X, play.Y);
         Assert.True(host.Get("Button_Particle").GetComponent<ParticleSystem>()!.IsPlaying);
         host.RunSeconds(0.35);

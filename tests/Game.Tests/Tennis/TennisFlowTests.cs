@@ -33,7 +33,7 @@ public class TennisFlowTests
             }
             t.Host.RunFrame();
         }
-        Assert.True(TennisResultScene.Name == t.Host.ActiveSceneName, $"{t.Host.ActiveSceneName}: score {m.playerPoints} - {m.opponentPoints}, {serves} serves, {returns} returns");
+        Assert.True(TennisDanceScene.Name == t.Host.ActiveSceneName, $"{t.Host.ActiveSceneName}: score {m.playerPoints} - {m.opponentPoints}, {serves} serves, {returns} returns");
         var info = MatchInfo.Current(t.Engine)!;
         int p = m.playerPoints, o = m.opponentPoints;
         Assert.True(p == 3 ^ o == 3, $"score {p} - {o}");
@@ -148,12 +148,12 @@ public class TennisFlowTests
         using var t = new TennisHost();
         t.Manager.playerPoints = 2;
         t.Manager.WinPoint();
-        Assert.True(t.Host.RunUntil(() => t.Host.ActiveSceneName == TennisResultScene.Name, 600));
+        Assert.True(t.Host.RunUntil(() => t.Host.ActiveSceneName == TennisDanceScene.Name, 600));
         Assert.True(t.Host.Boot(TennisMatchScene.Name));
         t.Host.RunFrame();
         t.Manager.opponentPoints = 2;
         t.Manager.LosePoint();
-        Assert.True(t.Host.RunUntil(() => t.Host.ActiveSceneName == TennisResultScene.Name, 600));
+        Assert.True(t.Host.RunUntil(() => t.Host.ActiveSceneName == TennisDanceScene.Name, 600));
         var results = t.Engine.PersistentScene.AllObjects().Where(o => o.GetComponent<MatchInfo>() != null).ToList();
         Assert.Single(results);
         Assert.False(results[0].GetComponent<MatchInfo>()!.won);

@@ -94,7 +94,7 @@ public class TennisMatchTests
         }
         Assert.Equal(banner, shown);
         bool over = player == 3 || opponent == 3;
-        Assert.Equal(over, t.Host.ActiveSceneName == TennisResultScene.Name);
+        Assert.Equal(over, t.Host.ActiveSceneName == TennisDanceScene.Name);
         if (over)
         {
             var info = MatchInfo.Current(t.Engine)!;

@@ -114,13 +114,14 @@ public static class CueArt
         var root = new Part("golf ball", Primitives.Sphere(radius, 20, 10), White, Vector3.Zero);
         var dimple = Primitives.Sphere(radius * 0.16f, 6, 3);
         var grey = H("#E3E6E8");
+        // Sunk most of the way in: shallow spots on the top the camera sees, no bumps on the outline.
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.PI / 4f;
-            foreach (float lat in new[] { -0.45f, 0.45f })
+            foreach (float lat in new[] { -0.45f, 0.45f, 1.6f })
             {
-                var n = Vector3.Normalize(new Vector3(MathF.Cos(a), lat, MathF.Sin(a)));
-                root.With(new Part($"dimple{i}{lat}", dimple, grey, n * radius * 0.95f));
+                var n = Vector3.Normalize(new Vector3(MathF.Cos(a + lat), lat, MathF.Sin(a + lat)));
+                root.With(new Part($"dimple{i}{lat}", dimple, grey, n * radius * 0.88f));
             }
         }
         return root;

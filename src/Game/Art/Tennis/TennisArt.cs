@@ -103,6 +103,44 @@ public static class TennisArt
             new Part("Flag right", Cone(0.22f, 0.5f, 12), Flag, new Vector3(width / 2 + 0.1f, legs + height + 0.4f, 0.1f)));
     }
 
+    /// <summary>The aim arrow lying on the court, pointing along +z.</summary>
+    public static Part AimArrow() => Part.Pivot("Aim arrow", Vector3.Zero).With(
+        new Part("Arrow shaft", Box(new Vector3(0.12f, 0.02f, 0.6f)), Rgba.FromHex("#FFE27A"), new Vector3(0, 0, 0)),
+        new Part("Arrow head", Cone(0.2f, 0.3f, 12), Rgba.FromHex("#FFE27A"), new Vector3(0, 0, 0.42f), new Vector3(90, 0, 0), new Vector3(1, 1, 0.15f)));
+
+    /// <summary>A flat ring on the court round a character (its reach).</summary>
+    public static Part Ring(string name, float radius, Rgba colour) => Part.Pivot(name, Vector3.Zero).With(
+        new Part(name + " ring", Torus(radius, 0.035f, 28, 4), colour, Vector3.Zero, Vector3.Zero, new Vector3(1, 0.3f, 1)));
+
+    /// <summary>A trophy about a metre tall standing on y = 0: plinth, base, stem, bowl and two handles.</summary>
+    public static Part Cup3D(string name, Rgba metal) => Part.Pivot(name, Vector3.Zero).With(
+        new Part("Cup plinth", RoundedBox(new Vector3(0.62f, 0.24f, 0.62f), 0.05f, 2), Rgba.FromHex("#4A3D6B"), new Vector3(0, 0.12f, 0)),
+        new Part("Cup base", RoundedBox(new Vector3(0.44f, 0.1f, 0.44f), 0.04f, 2), metal, new Vector3(0, 0.29f, 0)),
+        new Part("Cup stem", Cylinder(0.07f, 0.26f, 16), metal, new Vector3(0, 0.47f, 0)),
+        new Part("Cup knot", Sphere(0.1f, 16, 8), metal, new Vector3(0, 0.6f, 0), Vector3.Zero, new Vector3(1, 0.6f, 1)),
+        new Part("Cup bottom", Sphere(0.3f, 20, 12), metal, new Vector3(0, 0.8f, 0), Vector3.Zero, new Vector3(1, 0.75f, 1)),
+        new Part("Cup bowl", Cylinder(0.3f, 0.3f, 20), metal, new Vector3(0, 0.95f, 0)),
+        new Part("Cup rim", Torus(0.3f, 0.025f, 24, 6), metal, new Vector3(0, 1.1f, 0)),
+        new Part("Cup handle left", Torus(0.13f, 0.03f, 16, 6), metal, new Vector3(-0.33f, 0.92f, 0), new Vector3(90, 0, 0)),
+        new Part("Cup handle right", Torus(0.13f, 0.03f, 16, 6), metal, new Vector3(0.33f, 0.92f, 0), new Vector3(90, 0, 0)));
+
+    /// <summary>A round stand for a mannequin of the shop, its top at y = 0.</summary>
+    public static Part Podium() => Part.Pivot("Podium", Vector3.Zero).With(
+        new Part("Podium side", Cylinder(0.62f, 0.3f, 28), Rgba.FromHex("#C9B6FF"), new Vector3(0, -0.16f, 0)),
+        new Part("Podium top", Cylinder(0.58f, 0.03f, 28), Rgba.FromHex("#FFFFFF"), new Vector3(0, -0.01f, 0)),
+        new Part("Podium rim", Torus(0.6f, 0.025f, 28, 6), Rgba.FromHex("#FFE27A"), new Vector3(0, -0.02f, 0)));
+
+    /// <summary>Side step of the winners' stand: its centre's distance from the middle.</summary>
+    public const float StandStepOffset = 1.05f;
+
+    /// <summary>The winners' stand of the win scene: a high middle step between two lower ones, tops at 0.6 and 0.3.</summary>
+    public static Part WinnersStand() => Part.Pivot("Winners stand", Vector3.Zero).With(
+        new Part("Stand first", RoundedBox(new Vector3(1.0f, 0.6f, 1.0f), 0.06f, 2), Rgba.FromHex("#FFD45C"), new Vector3(0, 0.3f, 0)),
+        new Part("Stand second", RoundedBox(new Vector3(1.0f, 0.3f, 1.0f), 0.06f, 2), Rgba.FromHex("#D6DEE8"), new Vector3(StandStepOffset, 0.15f, 0)),
+        new Part("Stand third", RoundedBox(new Vector3(1.0f, 0.3f, 1.0f), 0.06f, 2), Rgba.FromHex("#E0A06A"), new Vector3(-StandStepOffset, 0.15f, 0)),
+        new Part("Stand one", Box(new Vector3(0.1f, 0.3f, 0.02f)), Rgba.FromHex("#FFFFFF"), new Vector3(0, 0.32f, -0.51f)),
+        new Part("Stand two", Box(new Vector3(0.22f, 0.05f, 0.02f)), Rgba.FromHex("#FFFFFF"), new Vector3(StandStepOffset, 0.16f, -0.51f)));
+
     public static Part Ball() => Part.Pivot("Tennis ball", Vector3.Zero).With(
         new Part("Ball", Sphere(BallRadius, 16, 10), BallYellow, Vector3.Zero),
         new Part("Seam", Torus(BallRadius * 0.93f, 0.008f, 18, 4), BallSeam, Vector3.Zero, new Vector3(70, 0, 20)));

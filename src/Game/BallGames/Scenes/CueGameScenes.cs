@@ -13,8 +13,8 @@ public static class CueGameScenes
         g.Scene(GolfScene.Name, GolfScene.Build, CueList, 0);
         g.Scene(SnookerScene.Name, SnookerScene.Build, CueList, 1);
         g.Scene(CarromScene.Name, CarromScene.Build, CueList, 2);
-        g.Card(GolfScene.Name, "Golf", "hub/soccer_ball");
-        g.Card(SnookerScene.Name, "Snooker", "hub/soccer_ball");
-        g.Card(CarromScene.Name, "Carrom", "hub/soccer_ball");
+        g.Card(GolfScene.Name, "Golf", "hub/golf_flag");
+        g.Card(SnookerScene.Name, "Snooker", "hub/snooker");
+        g.Card(CarromScene.Name, "Carrom", "hub/carrom");
     }
 }

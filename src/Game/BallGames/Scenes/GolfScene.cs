@@ -67,7 +67,7 @@ public static class GolfScene
         var spawn = k.Object("spawnPoint", SpawnPoint);
         var ball = CueSceneParts.CueBall(k, "Golf ball", CueArt.GolfBall(BallRadius), SpawnPoint, new GolfBall(), BallMass,
             new SphereCollider { Radius = BallRadius, Friction = 0.5f, Bounciness = 0.55f }, PhysicsGameSounds.Putt,
-            Colours.Of(CueArt.White), BallDrag);
+            Colours.Of(CueArt.Coral), BallDrag);
         ball.Tag = "WhiteBall";
         // Presses go through the ball to the tee mat underneath.
         ball.Layer = PhysicsLayers.IgnoreRaycast;

@@ -18,8 +18,9 @@ public static class SnookerScene
 
     public const float Width = 10f, Length = 18f, Cushion = 0.6f, Frame = 0.9f;
     public const float BallRadius = 0.5f;
-    // The white's force of 5 per unit of pull gives this light ball about three units per second per unit of pull.
-    public const float BallMass = 0.035f;
+    // The white's force of 5 per unit of pull gives this light ball four units per second per unit of pull: the
+    // 4-unit pull the window has room for below the white sends it into the rack at 16 units per second.
+    public const float BallMass = 0.025f;
     public const float BallDrag = 0.45f;
     public const float PocketRadius = 0.78f, PocketCatch = 0.55f;
     /// <summary>Space between the cushions left open at each pocket (half of it on each side of the pocket).</summary>

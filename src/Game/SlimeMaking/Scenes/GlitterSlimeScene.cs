@@ -46,10 +46,17 @@ public static class GlitterSlimeScene
         k.Sound("Bottle_Sound", SoundNames.Pour, loop: true, volume: 0.6f);
 
         Ingredient(k, "Startch", "startch", "Startch_Particle", "Startch_Sound", 4.2f, -0.61f, 0.78f, new Vector3(0.05f, 1.0f, 0), Colours.Of("#FFF6D6"));
-        Ingredient(k, "Water_Jug", "jug", "Water_Particle", "Water_Sound", -4.2f, -0.74f, 0.52f, new Vector3(0.72f, 0.8f, 0), Colours.Of("#BDE3FF"));
+        // The jug's art sits right of its origin (hung nearer its handle), so where the recipe parks it by the left
+        // edge its handle stays on screen.
+        Ingredient(k, "Water_Jug", "jug", "Water_Particle", "Water_Sound", -4.2f, -0.74f, 0.52f, new Vector3(1.195f, 0.87f, 0), Colours.Of("#BDE3FF"),
+            pivot: new Vector2(0.25f, 0.5f), hintX: 0.43f);
         Ingredient(k, "Foaming", "foaming", "Foaming_Particle", "Foaming_Sound", 4.2f, -0.08f, 0.57f, new Vector3(0.4f, 0.95f, 0), Colours.Of("#FFFFFF"));
 
         var blender = k.Sprite("Blender", "hand_blender0", -0.86f, 7, 25);
+        // A hand that shows the blender is swept from side to side, until the player has done it a little.
+        var sway = k.Sprite("Blender_Hint", Pic("ui/pointer_hand"), 0, 0, 60);
+        sway.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
+        sway.Add(new SwayHint { Target = blender.Transform, Offset = new Vector3(0.12f, 0.2f, 0) }); // fingertip on the grip
         blender.Add(new BlinkAnimation { animArray = new() { Pic("hand_blender1"), Pic("hand_blender2") }, time = 0.06f, loop = true, Enabled = false });
         k.Sound("Blender_Sound", SoundNames.Blender, loop: true, volume: 0.7f);
 
@@ -64,14 +71,15 @@ public static class GlitterSlimeScene
         var recipe = k.Obj("Glitter_Slime_Script", 0, 0).Add(new Glitter_Slime_Script());
         recipe.obj = blender.Transform;
         RecipeSceneParts.EndPanel(k, "Blue_Bg", RecipeSceneParts.SlimeSprite,
-            ("btn_squish", -1.5f, recipe.slice_btn), ("btn_jiggle", 0, recipe.jiggle_btn), ("btn_poke", 1.5f, recipe.poking_btn));
+            ("btn_squish", -1.5f, recipe.slice_btn, "Squish"), ("btn_jiggle", 0, recipe.jiggle_btn, "Jiggle"), ("btn_poke", 1.5f, recipe.poking_btn, "Poke"));
     }
 
-    private static void Ingredient(SlimeSceneKit k, string name, string art, string particle, string sound, float x, float y, float hintY, Vector3 spout, Color pour)
+    private static void Ingredient(SlimeSceneKit k, string name, string art, string particle, string sound, float x, float y, float hintY, Vector3 spout, Color pour,
+        Vector2? pivot = null, float hintX = 0)
     {
-        var o = k.Sprite(name, art, x, y, 20);
+        var o = k.Sprite(name, art, x, y, 20, pivot: pivot);
         o.Transform.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        k.Hint(name + "_Ind", o, hintY);
+        k.Hint(name + "_Ind", o, hintY, hintX);
         k.Pour(particle, o, spout.X, spout.Y, pour);
         k.Sound(sound, SoundNames.Pour, loop: true, volume: 0.7f);
     }

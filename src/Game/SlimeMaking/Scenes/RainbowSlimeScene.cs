@@ -119,7 +119,7 @@ public static class RainbowSlimeScene
             () => !pressed && hand.Require<Platform.Rendering.SpriteRenderer>().Enabled);
 
         RecipeSceneParts.EndPanel(k, "Black_Bg", RecipeSceneParts.SlimeSprite,
-            ("btn_squish", -1.1f, recipe.squish_btn), ("btn_poke", 1.1f, recipe.poking_btn));
+            ("btn_squish", -1.1f, recipe.squish_btn, "Squish"), ("btn_poke", 1.1f, recipe.poking_btn, "Poke"));
     }
 
     private static SceneObject Ingredient(SlimeSceneKit k, string name, string art, float x, float y, float hintY, Vector3 spout, Color pour, string clip)

@@ -165,8 +165,10 @@ public static class RecipeSceneParts
 
     /// <summary>The end panel: the finished slime and the play buttons, parked above the screen until it slides in.</summary>
     public static SceneObject EndPanel(SlimeSceneKit k, string name, Func<string, Platform.Rendering.Sprite?> slimeSprite,
-        params (string Art, float X, Action Click)[] buttons)
+        params (string Art, float X, Action Click, string Label)[] buttons)
     {
+        // Each button's word under it, on a canvas of the panel's own, following the button as the panel slides in.
+        var labels = k.Kit.Canvas(name + "_Labels");
         var panel = k.Obj(name, 0, 11);
         panel.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(SoundNames.WinJingle) }).Volume = 0.8f;
         panel.Add(new PlayOnArrival());
@@ -177,12 +179,18 @@ public static class RecipeSceneParts
         slime.Add(new FinishedSlimeView { SpriteFor = slimeSprite });
         // The finished slime breathes: a slow squash and stretch.
         SlimeOps.YoyoScale(slime, new Vector3(1.27f, 1.13f, 1), 0.8f, SlimeEase.OutSine);
-        foreach (var (art, x, click) in buttons)
+        foreach (var (art, x, click, label) in buttons)
         {
             var b = k.Sprite(art, SlimeSceneKit.Pic(art), x, -1.7f, 93, panel);
             b.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1);
             k.Button(b, click);
             b.Add(new ScaleBtnEffect());
+            var text = Ui.Text(labels, art + "_Label", label, 50, Colours.Of(Palette.Slime.Ink), Vector2.Zero, new Vector2(320, 80),
+                anchor: Vector2.Zero, bold: true, outline: Color.White);
+            text.RaycastTarget = false;
+            var follow = text.SceneObject.AddComponent<Squishbox.Game.SlimePlay.Kit.WorldLabel>();
+            follow.target = b.Transform;
+            follow.offset = new Vector3(0, -0.98f, 0);
         }
         return panel;
     }

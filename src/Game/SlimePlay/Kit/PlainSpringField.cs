@@ -20,7 +20,7 @@ public sealed class PlainSpringField
         public void UpdateVelocity(float bounceSpeed, float dt) =>
             CurrentVelocity = CurrentVelocity - GetCurrentDisplacement() * bounceSpeed * dt;
 
-        public void Settle(float stiffness, float dt) => CurrentVelocity *= 1f - stiffness * dt;
+        public void Settle(float stiffness, float dt) => CurrentVelocity *= SpringField.Settle(stiffness, dt);
 
         public void ApplyPressure(Vector3 local, float pressure, float targetElevation, float followFactor, float maxFollow, float aoe, float sum, float dt)
         {
@@ -28,7 +28,7 @@ public sealed class PlainSpringField
             float dist = toVertex.Length();
             float adjusted = pressure / (MathF.Pow(dist, aoe) + sum);
             CurrentVelocity = CurrentVelocity + toVertex * (adjusted * dt) + Vector3.UnitZ * targetElevation * adjusted;
-            if (dist > 0f && followFactor != 0f)
+            if (dist > SpringField.FollowEpsilon && followFactor != 0f)
             {
                 var d = GetCurrentDisplacement();
                 var follow = new Vector3(d.X, d.Y, 0) * followFactor / dist;

@@ -17,55 +17,32 @@ public sealed class SoftSlimeBody : Component
     /// <summary>Damping of a vertex's velocity (per second).</summary>
     public float stiffness = 5f;
 
-    private Mesh? mesh;
-    private SpringField? springs;
+    private SoftMesh? soft;
     // A body never pressed is exactly at rest, and stepping it would change nothing.
     private bool wasPressedSinceRest;
 
     /// <summary>The springs, once the body has started (null before, or without a mesh).</summary>
-    public SpringField? Springs => springs;
+    public SpringField? Springs => soft?.Springs;
 
     /// <summary>How far the vertex that moved most is from rest, in local units.</summary>
-    public float MaxDisplacement
-    {
-        get
-        {
-            if (springs == null) return 0f;
-            float max = 0f;
-            var p = springs.Positions;
-            var r = springs.Rest;
-            for (int i = 0; i < p.Length; i++) max = MathF.Max(max, Vector3.DistanceSquared(p[i], r[i]));
-            return MathF.Sqrt(max);
-        }
-    }
+    public float MaxDisplacement => soft?.MaxDisplacement ?? 0f;
 
-    protected override void Start()
-    {
-        var filter = SceneObject.Require<MeshFilter>();
-        var shared = filter.Mesh ?? throw new MissingObjectException($"mesh of \"{Name}\"", SceneObject.Scene?.Name);
-        // The body rewrites its mesh every frame, so it works on its own copy.
-        mesh = new Mesh(shared.Name + " (soft)", (Vector3[])shared.Vertices.Clone(), shared.Triangles, shared.Normals, shared.Uv);
-        filter.Mesh = mesh;
-        if (GetComponent<MeshRenderer>() is { } r) r.Mesh = mesh;
-        springs = new SpringField(mesh.Vertices);
-    }
+    protected override void Start() => soft = SoftMesh.Take(SceneObject);
 
     protected override void Update()
     {
-        if (springs == null || mesh == null) return;
+        if (soft == null) return;
         float dt = Time.DeltaTime;
         if (dt <= 0f || !wasPressedSinceRest) return;
-        springs.Step(bounceSpeed, stiffness, dt);
-        mesh.RecalculateBounds();
-        mesh.MarkChanged();
+        soft.Step(bounceSpeed, stiffness, dt);
     }
 
     /// <summary>Presses the body at a world point for this frame.</summary>
     public void ApplyPressureToPoint(Vector3 point, float pressure, float targetElevation, float followFactor, float maxFollow, float aoe, float sum)
     {
-        if (springs == null) return;
+        if (soft == null) return;
         var local = Transform.InverseTransformPoint(point);
-        springs.Press(local, pressure, targetElevation, followFactor, maxFollow, aoe, sum, Time.DeltaTime);
+        soft.Springs.Press(local, pressure, targetElevation, followFactor, maxFollow, aoe, sum, Time.DeltaTime);
         wasPressedSinceRest = true;
     }
 

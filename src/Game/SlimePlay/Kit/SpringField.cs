@@ -36,14 +36,15 @@ public sealed class SpringField
 
     /// <summary>
     /// One frame: velocity −= displacement × bounceSpeed × dt; velocity ×= (1 − stiffness × dt);
-    /// position += velocity × dt.
+    /// position += velocity × dt. The damping share stiffness × dt is kept within [0, 1]: a long frame stops the
+    /// springs instead of throwing them the other way.
     /// </summary>
     public void Step(float bounceSpeed, float stiffness, float dt)
     {
         var p = MemoryMarshal.Cast<Vector3, float>(Positions.AsSpan());
         var v = MemoryMarshal.Cast<Vector3, float>(velocity.AsSpan());
         var r = MemoryMarshal.Cast<Vector3, float>(rest.AsSpan());
-        float settle = 1f - stiffness * dt;
+        float settle = Settle(stiffness, dt);
         int i = 0;
         if (Vector.IsHardwareAccelerated && p.Length >= Vector<float>.Count)
         {
@@ -72,7 +73,7 @@ public sealed class SpringField
     /// <summary>
     /// A press at <paramref name="local"/> (body space): every vertex is pushed away from the point by
     /// pressure ÷ (distance^aoe + sum) and along +z by targetElevation times that; a follow term drags it along its
-    /// own displacement while that stays under <paramref name="maxFollow"/>. A vertex right under the point gets no
+    /// own displacement while that stays under <paramref name="maxFollow"/>. A vertex (nearly) under the point gets no
     /// follow term (it has no direction), and a non-positive <paramref name="sum"/> is raised to a small floor so the
     /// push stays finite.
     /// <para>Runs eight vertices at a time on AVX2: the interleaved x, y, z floats are sorted into lanes for the
@@ -100,7 +101,7 @@ public sealed class SpringField
         {
             var toVertex = pos[i] - local;
             float dist = toVertex.Length();
-            if (dist <= 0f) continue;
+            if (dist <= FollowEpsilon) continue;
             var d = pos[i] - rest[i];
             var follow = new Vector3(d.X, d.Y, 0) * followFactor / dist;
             if (follow.Length() < maxFollow) velocity[i] += follow;
@@ -228,4 +229,10 @@ public sealed class SpringField
     }
 
     internal static float SafeSum(float sum) => sum > 1e-4f ? sum : 1e-4f;
+
+    /// <summary>Below this distance from the press a vertex has no direction to follow in.</summary>
+    internal const float FollowEpsilon = 1e-5f;
+
+    /// <summary>What a velocity keeps after one frame of damping, never below 0.</summary>
+    internal static float Settle(float stiffness, float dt) => 1f - Math.Clamp(stiffness * dt, 0f, 1f);
 }

@@ -83,14 +83,17 @@ internal static class PlayScenePieces
         return meter;
     }
 
-    /// <summary>"Rate_US", "Replay" and "More_Games": world buttons, hidden until the end of play.</summary>
-    public static void EndButtons(SlimeStage s, Action rate, Action replay, Action more)
+    /// <summary>
+    /// "Rate_US", "Replay" and "More_Games": world buttons, hidden until the end of play. The replay button is
+    /// labelled by where it leads (the scenes' replays go to different places).
+    /// </summary>
+    public static void EndButtons(SlimeStage s, Action rate, Action replay, string replayLabel, Action more)
     {
         var row = s.Empty("End_Buttons", 0, -3.3f);
         (string Name, string Art, float X, Action Act, string Label)[] buttons =
         [
             ("Rate_US", "SlimePlay/end_rate", -1.7f, rate, "Rate"),
-            ("Replay", "SlimePlay/end_replay", 0f, replay, "Again"),
+            ("Replay", "SlimePlay/end_replay", 0f, replay, replayLabel),
             ("More_Games", "SlimePlay/end_more", 1.7f, more, "More"),
         ];
         foreach (var (name, art, x, act, label) in buttons)

@@ -29,6 +29,6 @@ public static class SlimePokingScene
         ctl.rainbow_slime = PlayScenePieces.SoftSlime(s, "rainbow_slime", SlimeKinds.Rainbow, f, meter, null);
 
         s.Music("Music", Sound.SoundNames.MusicPlayful, 0.3f);
-        PlayScenePieces.EndButtons(s, ctl.rateus, ctl.replay, ctl.more);
+        PlayScenePieces.EndButtons(s, ctl.rateus, ctl.replay, "New slime", ctl.more); // its replay opens the selection
     }
 }

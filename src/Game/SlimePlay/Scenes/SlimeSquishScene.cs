@@ -36,7 +36,7 @@ public static class SlimeSquishScene
         ctl.rainbowSlime = PlayScenePieces.SoftSlime(s, "rainbowSlime", SlimeKinds.Rainbow, f, meter, goo);
 
         s.Music("Music", Sound.SoundNames.MusicPlayful, 0.3f);
-        PlayScenePieces.EndButtons(s, ctl.rateus, ctl.replay, ctl.more);
+        PlayScenePieces.EndButtons(s, ctl.rateus, ctl.replay, "Home", ctl.more); // its replay opens the hub
         // On to decorating the slime.
         s.Button("Decorate", SlimeArt.Themed("SlimePlay/end_decorate", 160, 160), new(1f, 0f), new(-120, 760), new(170, 170),
             () => ctl.loadNextLevel(SlimeDecorationScene.BuildIndex));

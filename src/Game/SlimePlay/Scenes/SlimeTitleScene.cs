@@ -52,5 +52,8 @@ public static class SlimeTitleScene
         var restore = s.Image("Restore", ArtLibrary.Shared.GetVariant("ui/coin", icons, 120, 120), new(0.5f, 0.5f), new(390, 0), new(120, 120), row);
         // Shown in place of "Remove_Ads" once ads were switched off.
         restore.Enabled = false;
+        // A word under each icon says what it does.
+        foreach (var (label, x) in new[] { ("More", 110f), ("Privacy", 250f), ("No ads", 390f) })
+            s.Text(label.Replace(' ', '_') + "_Caption", label, new(0.5f, 0.5f), new(x, -92), new(150, 50), 34f, row);
     }
 }

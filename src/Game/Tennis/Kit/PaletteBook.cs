@@ -13,7 +13,13 @@ namespace Squishbox.Game.Tennis.Kit;
 /// </summary>
 public sealed class PaletteBook
 {
-    const int Cells = 8, CellSize = 8, Size = Cells * CellSize;
+    // A shop row of a dozen characters and a stand full of visitors fit with room to spare.
+    const int Cells = 16, CellSize = 8, Size = Cells * CellSize;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Scene, PaletteBook> ByScene = new();
+
+    /// <summary>The book of <paramref name="scene"/>: everything a scene bakes shares its one texture and material.</summary>
+    public static PaletteBook For(Scene scene) => ByScene.GetValue(scene, _ => new PaletteBook());
 
     private readonly Dictionary<Rgba, int> index = new();
     private readonly Texture2D texture = new("tennis palette", Size, Size);

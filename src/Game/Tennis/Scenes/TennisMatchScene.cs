@@ -131,8 +131,8 @@ public static class TennisMatchScene
         manager.scoreCamTarget = k.Object("Score cam target", screenAt);
 
         // ---- the crowd and the confetti over the stand ----
-        var book = new PaletteBook();
-        var crowd = Crowd(k, book);
+        var crowd = TennisCrowd.Build(k, PaletteBook.For(scene),
+            TennisArt.SeatPositions(StandAt, StandWidth - 0.6f, StandRows, StandStep, StandRise, 0.68f, new Random(42)));
         manager.visitors = crowd;
         Color[] confettiA = [Colours.Of(P.Secondary), Colours.Of(P.Accent), Colours.Of("#B4E3A1"), Colours.Of("#F7C6E0"), Colours.Of("#C9B6FF")];
         for (int i = 0; i < 5; i++)
@@ -143,55 +143,22 @@ public static class TennisMatchScene
             manager.confetti.Add(ps.SceneObject);
         }
 
-        // ---- the characters ----
-        var strings = Rgba.FromHex("#F4F7FF");
-        var eyes = Rgba.FromHex("#1F2433");
-        var me = TennisCharacter.Build(scene, "Player", Dress(k, PlayerLook), PlayerStart, 180, book, strings, eyes);
-        var player = me.Root.Add(new Player
+        // ---- the characters: the base characters from the resources, placed when the scene is created ----
+        TennisResources.Ensure(scene.Engine);
+        var playerAt = k.Object("Player position", PlayerStart);
+        playerAt.Transform.LocalRotation = MathUtil.Euler(0, 180, 0);
+        var opponentAt = k.Object("Opponent position", OpponentStart);
+        var loader = k.Object("Characters", Vector3.Zero).Add(new LoadCharacters
         {
-            speed = PlayerSpeed, turnSpeed = 10f, ballRange = BallRange, force = PlayerForce, upForce = PlayerUpForce, moveRange = AimRange,
-            powerbarSpeedMin = 0.85f, powerbarSpeedMax = 1.15f, powerbarMaxSlowdown = 3f,
-            anim = me.Anim, head = me.Head, moveParticles = me.Dust, racket = me.Racket,
-            maxDragTime = MaxDragTime, dragDistance = DragDistance, swipeSensitivity = SwipeSensitivity,
-            cameraMovement = camMove, target = PlayerStart,
+            playerPosition = playerAt.Transform, opponentPosition = opponentAt.Transform, cameraMovement = camMove, playerOnly = bonus,
+            servePoint = k.Object("Serve point", ServePoint).Transform,
         });
-        camMove.camTarget = me.Root.Transform;
-        player.hitAudio = Sounds.Source(me.Root, TennisSounds.Get(TennisSounds.Racket), 0.9f);
-        player.randomPitch = me.Root.Add(new RandomPitch { min = 0.92f, max = 1.1f, source = player.hitAudio });
-        player.fireBallAudio = Sounds.Source(k.Object("Fire ball sound", Vector3.Zero, me.Root), TennisSounds.Get(TennisSounds.FireBall), 0.9f);
-        player.rangeCircle = Ring(k, "Reach circle", me.Root, 0.9f, Rgba.FromHex("#FFFFFF"), TennisAnims.Reach());
-        var arrowHolder = k.Object("Arrow holder", new Vector3(0, 0.03f, 0), me.Root);
-        player.arrowHolder = arrowHolder.Transform;
-        var arrow = k.Prop(AimArrow(), new Vector3(0, 0, 1.1f), arrowHolder);
-        player.playerArrow = arrow.Add(new Animator { Controller = TennisAnims.Pop("Aim arrow", "Show", 0.5f) });
-        player.brokenRacket = k.Template("Broken racket", TennisArt.BrokenRacket(Rgba.FromHex("#FF9E7A")));
-        player.brokenRacket.Add(new FlyApart { velocity = new Vector3(0, 3, 1.5f) });
-        player.brokenRacket.Add(new RemoveAfter { Seconds = 3 });
-        manager.player = player;
-
-        Opponent opponent;
-        if (!bonus)
-        {
-            var cpu = TennisCharacter.Build(scene, "Opponent", Dress(k, OpponentLook), OpponentStart, 0, book, strings, eyes);
-            opponent = cpu.Root.Add(new Opponent
-            {
-                speed = OpponentSpeed, turnSpeed = 10f, anim = cpu.Anim, head = cpu.Head, moveParticles = cpu.Dust,
-                force = OpponentForce, upForce = OpponentUpForce, moveRange = OpponentAim, target = OpponentStart,
-            });
-            opponent.hitAudio = Sounds.Source(cpu.Root, TennisSounds.Get(TennisSounds.Racket), 0.8f);
-            opponent.randomPitch = cpu.Root.Add(new RandomPitch { min = 0.85f, max = 1.05f, source = opponent.hitAudio });
-            Reach(cpu.Root);
-            var hint = k.Prop(AimArrow(), new Vector3(0, 2.3f, 0), cpu.Root, new Vector3(90, 0, 0));
-            opponent.arrow = hint.Add(new Animator { Controller = TennisAnims.Pop("Opponent arrow", "Play", 0.6f) });
-            player.lookAt = cpu.Head;
-            opponent.lookAt = me.Head;
-        }
-        else
+        if (bonus)
         {
             var target = k.Prop(TennisArt.TargetBoard(), OpponentStart);
             target.Name = "Target";
             var anim = target.Add(new Animator { Controller = TennisAnims.Jiggle("Target", "Hit", "Hit right", "Serve") });
-            opponent = target.Add(new Opponent
+            var opponent = target.Add(new Opponent
             {
                 speed = 0.8f, turnSpeed = 0, notRotating = true, anim = anim, force = OpponentForce, upForce = OpponentUpForce,
                 moveRange = 1.1f, target = OpponentStart,
@@ -201,14 +168,9 @@ public static class TennisMatchScene
             shards.Add(new FlyApart());
             shards.Add(new RemoveAfter { Seconds = 2.5f });
             target.Add(new Target { anim = anim, brokenTarget = shards });
-            Reach(target);
-            player.lookAt = target.Transform;
+            TennisResources.ReachVolume(target);
+            manager.opponent = opponent;
         }
-        var servePoint = k.Object("Serve point", ServePoint);
-        opponent.servePoint = servePoint.Transform;
-        opponent.player = me.Root.Transform;
-        player.opponent = opponent.Transform;
-        manager.opponent = opponent;
 
         // ---- ball and power-ups ----
         manager.ball = BallTemplate(k);
@@ -218,27 +180,14 @@ public static class TennisMatchScene
         // ---- interface ----
         var canvas = k.Canvas();
         manager.canvas = canvas;
-        Interface(k, canvas, manager, player, bonus);
+        Interface(k, canvas, manager, loader, bonus);
         k.TopPanel();
 
         var combo = canvas.Transform.Find("Combo")!.SceneObject;
-        player.combo = combo.Add(new ComboDisplay { comboLabel = combo.GetComponent<Animator>(), manager = manager });
-        player.combo.comboNumberLabel = combo.Transform.Find("Combo number")!.SceneObject.GetComponent<Text>();
+        loader.comboLabel = combo.GetComponent<Animator>();
+        loader.comboNumberLabel = combo.Transform.Find("Combo number")!.SceneObject.GetComponent<Text>();
+        loader.combo = combo.Add(new ComboDisplay { comboLabel = loader.comboLabel, comboNumberLabel = loader.comboNumberLabel, manager = manager });
     }
-
-    // ---- looks ----
-
-    static readonly (Rgba Skin, Rgba Shirt, Rgba Pants, Rgba Shoes, Rgba Racket, Rgba Hair, Rgba Hat, int HatType, int HairType, bool Female) PlayerLook =
-        (Rgba.FromHex("#F2C9A0"), Rgba.FromHex("#6FA8DC"), Rgba.FromHex("#FFFFFF"), Rgba.FromHex("#FF9E7A"), Rgba.FromHex("#FF9E7A"), Rgba.FromHex("#6B4A33"), Rgba.FromHex("#FFFFFF"), 1, 0, false);
-
-    static readonly (Rgba Skin, Rgba Shirt, Rgba Pants, Rgba Shoes, Rgba Racket, Rgba Hair, Rgba Hat, int HatType, int HairType, bool Female) OpponentLook =
-        (Rgba.FromHex("#C98E62"), Rgba.FromHex("#FF8FA3"), Rgba.FromHex("#2E3A59"), Rgba.FromHex("#FFFFFF"), Rgba.FromHex("#6FA8DC"), Rgba.FromHex("#2B2024"), Rgba.FromHex("#FFE27A"), 2, 1, true);
-
-    static Outfit Dress(SceneKit k, (Rgba Skin, Rgba Shirt, Rgba Pants, Rgba Shoes, Rgba Racket, Rgba Hair, Rgba Hat, int HatType, int HairType, bool Female) l) => new()
-    {
-        skin = k.Material(l.Skin), shirt = k.Material(l.Shirt), pants = k.Material(l.Pants), shoes = k.Material(l.Shoes),
-        racket = k.Material(l.Racket), hair = k.Material(l.Hair), hatMat = k.Material(l.Hat), hatType = l.HatType, hairType = l.HairType, female = l.Female,
-    };
 
     // ---- pieces ----
 
@@ -251,17 +200,15 @@ public static class TennisMatchScene
     static void Court(SceneKit k, GameManager manager, string name, Vector3 centre, Vector3 size, bool net) =>
         k.Trigger(name, centre, size).Add(new CourtTrigger { manager = manager, net = net });
 
-    /// <summary>The volume in which the opponent (or the bonus target) reaches the ball; round, so turning does not change it.</summary>
-    static void Reach(SceneObject on)
-    {
-        SceneKit.Body(on, kinematic: true, gravity: false);
-        on.Add(new CylinderCollider { Radius = ReachRadius, Height = 3.4f, Center = new Vector3(0, 1.2f, 0), IsTrigger = true });
-    }
 
-    static SegmentDigit Digit(SceneKit k, string name, Vector3 at, Material on, Material off)
+    /// <summary>
+    /// A seven-segment digit at <paramref name="at"/> (local to <paramref name="parent"/> when given), read from −z;
+    /// <paramref name="fromBehind"/> lays the segments out to be read from +z.
+    /// </summary>
+    internal static SegmentDigit Digit(SceneKit k, string name, Vector3 at, Material on, Material off, SceneObject? parent = null, bool fromBehind = false)
     {
         const float w = 0.62f, h = 0.58f, t = 0.12f;
-        var root = k.Object(name, at);
+        var root = k.Object(name, at, parent);
         // a b c d e f g: top, top right, bottom right, bottom, bottom left, top left, middle.
         (Vector3 Pos, bool Across)[] segs =
         [
@@ -273,8 +220,8 @@ public static class TennisMatchScene
         var renderers = new MeshRenderer[7];
         for (int i = 0; i < 7; i++)
         {
-            // The board faces the court (−z), so its right is the camera's right: mirror x.
-            var s = k.Object(((char)('a' + i)).ToString(), segs[i].Pos with { X = -segs[i].Pos.X }, root);
+            // Seen from −z, +x is the viewer's right (the world is drawn mirrored in x); from +z it is the left.
+            var s = k.Object(((char)('a' + i)).ToString(), fromBehind ? segs[i].Pos with { X = -segs[i].Pos.X } : segs[i].Pos, root);
             renderers[i] = s.Add(new MeshRenderer { Mesh = segs[i].Across ? across : down, SharedMaterial = off });
         }
         var d = root.Add(new SegmentDigit { segments = renderers, on = on, off = off });
@@ -282,53 +229,7 @@ public static class TennisMatchScene
         return d;
     }
 
-    static Animator Ring(SceneKit k, string name, SceneObject parent, float radius, Rgba colour, AnimatorController controller)
-    {
-        var part = Part.Pivot(name, Vector3.Zero).With(new Part(name + " ring", Primitives.Torus(radius, 0.035f, 28, 4), colour, Vector3.Zero, Vector3.Zero, new Vector3(1, 0.3f, 1)));
-        var o = k.Prop(part, new Vector3(0, 0.03f, 0), parent);
-        return o.Add(new Animator { Controller = controller });
-    }
 
-    static Part AimArrow() => Part.Pivot("Aim arrow", Vector3.Zero).With(
-        new Part("Arrow shaft", Primitives.Box(new Vector3(0.12f, 0.02f, 0.6f)), Rgba.FromHex("#FFE27A"), new Vector3(0, 0, 0)),
-        new Part("Arrow head", Primitives.Cone(0.2f, 0.3f, 12), Rgba.FromHex("#FFE27A"), new Vector3(0, 0, 0.42f), new Vector3(90, 0, 0), new Vector3(1, 1, 0.15f)));
-
-    static VisitorSpawner Crowd(SceneKit k, PaletteBook book)
-    {
-        var spawner = k.Object("Visitors", Vector3.Zero).Add(new VisitorSpawner());
-        string[] skins = ["#F2C9A0", "#C98E62", "#8D5B3E", "#F5D7B8"];
-        string[] shirts = ["#6FA8DC", "#FF9E7A", "#B4E3A1", "#F7C6E0", "#C9B6FF", "#FFE27A"];
-        var body = SceneKit.Weld(Primitives.Capsule(0.17f, 0.5f, 10, 6));
-        var arm = SceneKit.Weld(Primitives.Capsule(0.055f, 0.34f, 8, 4));
-        var head = SceneKit.Weld(Primitives.Sphere(0.14f, 12, 8));
-        var hat = SceneKit.Weld(Primitives.Cylinder(0.15f, 0.08f, 12));
-        // Each look in three poses, head and hat included: one mesh and one draw per visitor.
-        for (int i = 0; i < shirts.Length * 2; i++)
-        {
-            var shirt = Rgba.FromHex(shirts[i % shirts.Length]);
-            var skin = Rgba.FromHex(skins[i % skins.Length]);
-            var cap = i >= shirts.Length ? (Rgba?)Rgba.FromHex(shirts[(i + 2) % shirts.Length]) : null;
-            Mesh Pose(float armAngle, float armTilt)
-            {
-                var parts = new List<(Mesh, Matrix4x4, Rgba)>
-                {
-                    (body, PaletteBook.At(new Vector3(0, 0.25f, 0)), shirt),
-                    (arm, PaletteBook.At(new Vector3(-0.2f, 0.38f, 0), new Vector3(armTilt, 0, -armAngle)), shirt),
-                    (arm, PaletteBook.At(new Vector3(0.2f, 0.38f, 0), new Vector3(armTilt, 0, armAngle)), shirt),
-                    (head, PaletteBook.At(new Vector3(0, 0.66f, 0)), skin),
-                };
-                if (cap is { } c) parts.Add((hat, PaletteBook.At(new Vector3(0, 0.79f, 0)), c));
-                return book.Bake("visitor", parts.ToArray());
-            }
-            var t = new SceneObject("Visitor");
-            var rend = t.Add(new MeshRenderer { SharedMaterial = book.Material });
-            var v = t.Add(new Visitor { rend = rend, armsDown = Pose(12, 0), armsUp = Pose(160, 0), handsOnHead = Pose(140, -35) });
-            rend.Mesh = v.armsDown;
-            spawner.templates.Add(t);
-        }
-        spawner.seats = TennisArt.SeatPositions(StandAt, StandWidth - 0.6f, StandRows, StandStep, StandRise, 0.68f, new Random(42)).ToList();
-        return spawner;
-    }
 
     static SceneObject BallTemplate(SceneKit k)
     {
@@ -395,7 +296,7 @@ public static class TennisMatchScene
 
     // ---- interface ----
 
-    static void Interface(SceneKit k, SceneObject canvas, GameManager manager, Player player, bool bonus)
+    static void Interface(SceneKit k, SceneObject canvas, GameManager manager, LoadCharacters player, bool bonus)
     {
         var ink = Colours.Of(P.Ink);
         var white = Color.White;
@@ -424,8 +325,9 @@ public static class TennisMatchScene
         // Across from the pause button, clear of the score board behind the score.
         var cupHolder = Ui.Element(canvas, "Cups", new Vector2(-440, 600), new Vector2(120, 120));
         var cup = new Cup();
-        foreach (var (name, colour) in new[] { ("Gold cup", "#FFD45C"), ("Silver cup", "#D6DEE8"), ("Bronze cup", "#E0A06A") })
-            cup.cups.Add(Ui.Icon(cupHolder, name, "ui/star", Vector2.Zero, new Vector2(100, 100), tint: Colours.Of(colour), raycast: false).SceneObject);
+        foreach (var (name, colour) in TennisDanceScene.Cups)
+            cup.cups.Add(Ui.Image(cupHolder, name, Pictures.Ui("tennis/cup", 110, 110, Pictures.Slots(("cup", Rgba.FromHex(colour)))),
+                Vector2.Zero, new Vector2(110, 110), raycast: false).SceneObject);
         cupHolder.Add(cup);
 
         // Start panel: how to serve, the bonus game and the shop.
@@ -443,7 +345,7 @@ public static class TennisMatchScene
                 () => manager.Engine.Scenes.LoadScene(BonusName), P, fontSize: 48);
             Ui.Icon(hunt.SceneObject, "Diamond icon", "ui/diamond", new Vector2(-165, 50), new Vector2(80, 80), raycast: false);
         }
-        ShopButton(k, start, manager, bonus ? new Vector2(0, -115) : new Vector2(215, -115));
+        ShopButton(start, manager, bonus ? new Vector2(0, -115) : new Vector2(215, -115));
 
         // Game panel (from the first hit): pause.
         var game = Ui.Element(canvas, "Game panel", Vector2.Zero, new Vector2(1080, 1920));
@@ -524,7 +426,7 @@ public static class TennisMatchScene
         manager.audioLine = ToggleButton(pausePanel, "Sound", "ui/sound_on", new Vector2(-140, 60), () => manager.SetAudio(true));
         manager.vibrateLine = ToggleButton(pausePanel, "Vibration", "ui/button_round", new Vector2(140, 60), () => manager.SetHaptic(true), "~");
         manager.vibrateLine.SetActive(false);
-        ShopButton(k, pausePanel, manager, new Vector2(0, -140));
+        ShopButton(pausePanel, manager, new Vector2(0, -140));
         Ui.TextButton(pausePanel, "Home button", "Home", new Vector2(0, -330), new Vector2(520, 140), manager.Home, P);
 
         // The end: a flash and a veil over everything.
@@ -554,19 +456,13 @@ public static class TennisMatchScene
         return line.SceneObject;
     }
 
-    static void ShopButton(SceneKit k, SceneObject parent, GameManager manager, Vector2 at)
+    static void ShopButton(SceneObject parent, GameManager manager, Vector2 at)
     {
-        var shop = new ShopButton { manager = manager };
-        var b = Ui.TextButton(parent, "Player shop", "Player shop", at, new Vector2(400, 140), shop.Click, P, fontSize: 48);
-        var o = b.SceneObject;
-        o.Add(shop);
-        shop.lockIcon = Ui.Icon(o, "Shop lock", "shell/lock", new Vector2(160, 50), new Vector2(80, 80), raycast: false).SceneObject;
-        shop.wiggle = o.Add(new Animator { Controller = TennisAnims.Pulse("Shop wiggle", "Play", 1.12f) });
-        shop.lockedSound = Sounds.Source(o, TennisSounds.Get(TennisSounds.Locked), 0.8f);
+        var b = Ui.TextButton(parent, "Player shop", "Player shop", at, new Vector2(400, 140), manager.CharacterSelection, P, fontSize: 48);
         // The hint that a character is affordable sits on the first shop button.
         if (manager.characterAvailableIcon == null)
         {
-            var badge = Ui.Icon(o, "Character available", "ui/diamond", new Vector2(-170, 55), new Vector2(70, 70), raycast: false).SceneObject;
+            var badge = Ui.Icon(b.SceneObject, "Character available", "ui/diamond", new Vector2(-170, 55), new Vector2(70, 70), raycast: false).SceneObject;
             manager.characterAvailableIcon = badge;
         }
     }

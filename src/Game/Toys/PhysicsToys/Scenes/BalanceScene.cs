@@ -16,6 +16,8 @@ public static class BalanceScene
 
     public const float BallRadius = 0.3f;
     public const float SpikesY = -3.7f, BreakWidth = 30f;
+    /// <summary>Centre of the side break points: wholly out of the 5.6-unit-wide view, a ball's width beyond it.</summary>
+    public const float SideX = 3.6f;
     static readonly Rgba[] BallColours = [Rgba.FromHex("#FF8FAB"), Rgba.FromHex("#8EC5FF"), Rgba.FromHex("#FFD166"), Rgba.FromHex("#8BE3A8")];
 
     public static void Build(Scene scene)
@@ -68,15 +70,23 @@ public static class BalanceScene
         var roll = Sounds.Source(ball, PhysicsGameSounds.Get(PhysicsGameSounds.Rolling), 0f, loop: true);
         ball.Add(new RollSound2D { source = roll, maxVolume = 0.3f });
 
-        // The break points: the spikes along the bottom, and the sides below the beam.
-        // Far wider than the screen: a ball that leaves the beam's end at speed lands beyond the spikes, not in them.
-        var spikes = k.Trigger2D("Break point", new Vector2(0, SpikesY), new Vector2(BreakWidth, 0.6f), frame);
-        spikes.Add(new balance_breakpoint());
-        Sounds.Source(spikes, SoundNames.Lose, 0.8f);
-        spikes.Add(new BallEnterSound());
+        // The break points: the spikes along the bottom, far wider than the screen (a ball that leaves the beam's end
+        // at speed lands beyond them), and the sides just out of view, so a ball flung away restarts the frame at once
+        // rather than after a fall nobody sees.
+        BreakPoint(k, "Break point", new Vector2(0, SpikesY), new Vector2(BreakWidth, 0.6f), frame);
+        BreakPoint(k, "Break point left", new Vector2(-SideX, 0), new Vector2(1f, 12f), frame);
+        BreakPoint(k, "Break point right", new Vector2(SideX, 0), new Vector2(1f, 12f), frame);
         for (int x = -2; x <= 2; x++)
             ToyScenery.Picture(k, $"Spikes {x + 3}", "spikes", new Vector2(x * 1.45f, SpikesY + 0.1f), 0.5f, 4, frame);
         frame.SetActive(false);
         return frame;
+    }
+
+    static void BreakPoint(SceneKit k, string name, Vector2 at, Vector2 size, SceneObject frame)
+    {
+        var point = k.Trigger2D(name, at, size, frame);
+        point.Add(new balance_breakpoint());
+        Sounds.Source(point, SoundNames.Lose, 0.8f);
+        point.Add(new BallEnterSound());
     }
 }

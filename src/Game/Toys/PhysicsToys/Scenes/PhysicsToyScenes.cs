@@ -9,9 +9,9 @@ public static class PhysicsToyScenes
         g.Scene(BalanceScene.Name, BalanceScene.Build);
         g.Scene(StonesScene.Name, StonesScene.Build);
         g.Scene(BoxesScene.Name, BoxesScene.Build);
-        g.Card(TiltBallScene.Name, "Tilt Ball", "hub/soccer_ball");
-        g.Card(BalanceScene.Name, "Balance", "hub/soccer_ball");
-        g.Card(StonesScene.Name, "Stones", "hub/soccer_ball");
-        g.Card(BoxesScene.Name, "Boxes", "hub/soccer_ball");
+        g.Card(TiltBallScene.Name, "Tilt Ball", "hub/tilt_ball");
+        g.Card(BalanceScene.Name, "Balance", "hub/balance");
+        g.Card(StonesScene.Name, "Stones", "hub/stones");
+        g.Card(BoxesScene.Name, "Boxes", "hub/crates");
     }
 }

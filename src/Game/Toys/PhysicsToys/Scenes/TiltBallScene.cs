@@ -78,7 +78,7 @@ public static class TiltBallScene
         var win = Ui.Panel(canvas, "You win", new Vector2(0, 150), new Vector2(760, 300));
         Ui.Label(win.SceneObject, "You win text", "You made it!", new Vector2(0, 30), new Vector2(700, 150), 96, Colours.Of(palette.Primary),
             outline: Colours.Of(palette.Ink));
-        Ui.Label(win.SceneObject, "You win sub", "New tray coming up…", new Vector2(0, -70), new Vector2(700, 80), 44, Colours.Of(palette.Ink));
+        Ui.Label(win.SceneObject, "You win sub", "Once more from the top…", new Vector2(0, -70), new Vector2(700, 80), 44, Colours.Of(palette.Ink));
         ball.Add(new BallControlScript { winText = win.SceneObject });
         BallGames.Scenes.CueSceneParts.Hint(k, "Arrow keys tilt the tray. Miss the holes!", palette);
         k.TopPanel();
