@@ -6,7 +6,7 @@ namespace Squishbox.Game.Sound;
 
 /// <summary>
 /// Clips of the click-toy boards: push buttons (four bodies), the lever's ratchet and clunk, the toggle switch, the
-/// valve's hiss and the steam it lets off at the top, the pressure plate's thump and spring back, the sprite board's
+/// valve's hiss and the steam it lets off at the top, the pressure plate's thump, the sprite board's
 /// dome, toggle and four coloured keys (a chord, C E G C), and the joystick's micro-switch clicks and spring.
 /// </summary>
 public static class ClickToySounds
@@ -14,7 +14,7 @@ public static class ClickToySounds
     public const string Button1 = "ct_button_1", Button2 = "ct_button_2", Button3 = "ct_button_3", Button4 = "ct_button_4";
     public const string Lever = "ct_lever", Switch = "ct_switch";
     public const string Valve = "ct_valve", Steam = "ct_steam";
-    public const string PlateDown = "ct_plate_down", PlateUp = "ct_plate_up";
+    public const string PlateDown = "ct_plate_down";
     public const string Dome = "ct_dome", Toggle = "ct_toggle";
     public const string KeyRed = "ct_key_red", KeyYellow = "ct_key_yellow", KeyBlue = "ct_key_blue", KeyWhite = "ct_key_white";
     public const string StickIn = "ct_stick_in", StickOut = "ct_stick_out", StickSpring = "ct_stick_spring";
@@ -23,7 +23,7 @@ public static class ClickToySounds
     public static readonly string[] Buttons = [Button1, Button2, Button3, Button4];
     public static readonly string[] All =
     [
-        Button1, Button2, Button3, Button4, Lever, Switch, Valve, Steam, PlateDown, PlateUp, Dome, Toggle,
+        Button1, Button2, Button3, Button4, Lever, Switch, Valve, Steam, PlateDown, Dome, Toggle,
         KeyRed, KeyYellow, KeyBlue, KeyWhite, StickIn, StickOut, StickSpring, Motor,
     ];
 
@@ -45,7 +45,6 @@ public static class ClickToySounds
         Valve => ValveHiss(),
         Steam => SteamBurst(),
         PlateDown => PlateThump(),
-        PlateUp => PlateSpring(),
         Dome => DomeClack(),
         Toggle => ToggleClick(),
         KeyRed => Key(Midi(72), 21),
@@ -160,17 +159,6 @@ public static class ClickToySounds
         var lp = Biquad.LowPass(500);
         for (int i = 0; i < n.Length; i++) x[i] += lp.Process(n[i]) * Envelope.Exp(T(i), 0.001f, 0.025f) * 2f;
         MixAt(x, Tap(502, 0.1f, 1400, 4f, 0.02f), 0.01f, 0.35f);
-        return x;
-    }
-
-    // The plate springing back up: a light clack and a short metallic ring.
-    static float[] PlateSpring()
-    {
-        var x = new float[Samples(0.35f)];
-        Mix(x, Tap(503, 0.05f, 2400, 1.5f, 0.004f), 0, 0.8f);
-        var ring = Sum(0.3f, (Tone(Wave.Sine, 0.3f, 640), 1f), (Tone(Wave.Sine, 0.3f, 1710), 0.4f));
-        Envelope.ApplyExp(ring, 0.001f, 0.06f);
-        Mix(x, ring, 0, 0.35f);
         return x;
     }
 

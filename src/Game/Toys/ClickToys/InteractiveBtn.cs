@@ -32,18 +32,22 @@ public sealed class InteractiveBtn : Component
 
     protected override void Start() => StartSequence(Blink());
 
+    // Each 0.6 s round is what a fresh sequence would do; looping in one sequence keeps the steady frames free of
+    // a new sequence (and its garbage) every round.
     private IEnumerator Blink()
     {
-        yield return Wait.Seconds(BlinkStep);
-        if (!Lights()) yield break;
-        GreenLight!.SetActive(true);
-        RedLight!.SetActive(false);
-        yield return Wait.Seconds(BlinkStep);
-        if (!Lights()) yield break;
-        GreenLight!.SetActive(false);
-        RedLight!.SetActive(true);
-        yield return Wait.Seconds(BlinkStep);
-        StartSequence(Blink());
+        while (true)
+        {
+            yield return Wait.Seconds(BlinkStep);
+            if (!Lights()) yield break;
+            GreenLight!.SetActive(true);
+            RedLight!.SetActive(false);
+            yield return Wait.Seconds(BlinkStep);
+            if (!Lights()) yield break;
+            GreenLight!.SetActive(false);
+            RedLight!.SetActive(true);
+            yield return Wait.Seconds(BlinkStep);
+        }
     }
 
     private bool Lights()
