@@ -22,7 +22,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly DesktopWindowOptions options;
     private readonly Action<string> log;
     private Stopwatch clock = Stopwatch.StartNew();
-    private readonly List<string> pendingScreenshots = [];
+    private readonly List<(string Path, Action<string?>? Done)> pendingScreenshots = [];
     private bool quit;
     private bool inFrame;
     private bool disposed;
@@ -57,6 +57,8 @@ public sealed class DesktopWindow : IDisposable
     public LitShader Lit { get; }
     public Canvas2D Canvas { get; }
 
+    /// <summary>The window's title, the product's name as the App gives it.</summary>
+    public string Title => options.Title;
     public int LogicalWidth => options.LogicalWidth;
     public int LogicalHeight => options.LogicalHeight;
     public Letterbox Letterbox { get; private set; }
@@ -101,15 +103,11 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow Open(DesktopWindowOptions? options = null)
     {
         options ??= new DesktopWindowOptions();
-        var log = options.Log ?? (m => Console.Error.WriteLine($"[desktop] {m}"));
+        var log = options.Log ?? (m => TellConsole($"[desktop] {m}"));
         var started = Stopwatch.StartNew();
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-        {
-            throw new DesktopWindowException(
-                "no display: DISPLAY is not set. Start the game from a desktop session, or under a virtual X server (xvfb-run).");
-        }
+        using var probe = XDisplayProbe.Connect(out var problem);
+        if (problem != null) throw new DesktopWindowException(problem);
+        ImageFiles.Install();
 
         // Rasterising the font is the slowest part of start-up; it needs no window, so it runs meanwhile.
         var fonts = DesktopFonts.Prepare();
@@ -225,8 +223,11 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Milliseconds that <see cref="Open"/> took (window, GL context, fonts, shader, audio).</summary>
     public double OpenMilliseconds => openedAfterMs;
 
-    /// <summary>Saves the logical screen as it stands at the end of the current (or next) frame.</summary>
-    public void SaveScreenshot(string path) => pendingScreenshots.Add(path);
+    /// <summary>
+    /// Saves the logical screen as it stands at the end of the current (or next) frame; <paramref name="done"/>
+    /// then hears null, or why the file could not be written.
+    /// </summary>
+    public void SaveScreenshot(string path, Action<string?>? done = null) => pendingScreenshots.Add((path, done));
 
     private void WritePendingScreenshots()
     {
@@ -253,19 +254,21 @@ public sealed class DesktopWindow : IDisposable
         {
             // Alpha in the game screen is a by-product of blending, not meant to show through in a screenshot.
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            foreach (var path in pendingScreenshots)
+            foreach (var (path, done) in pendingScreenshots)
             {
+                string? failed;
                 try
                 {
                     var dir = Path.GetDirectoryName(Path.GetFullPath(path));
                     if (dir != null) Directory.CreateDirectory(dir);
-                    if (!Raylib.ExportImage(image, path)) throw new IOException($"could not write {path}");
-                    log($"screenshot: {path}");
+                    failed = ImageFiles.Export(image, path);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    log($"screenshot failed: {e.Message}");
+                    failed = e.Message;
                 }
+                log(failed == null ? $"screenshot: {path}" : $"screenshot failed: {failed}");
+                done?.Invoke(failed);
             }
         }
         finally
@@ -300,6 +303,13 @@ public sealed class DesktopWindow : IDisposable
         Raylib.CloseWindow();
     }
 
+    // Standard error may be a full device or a closed pipe: that must not end the game.
+    private static void TellConsole(string line)
+    {
+        try { Console.Error.WriteLine(line); }
+        catch (IOException) { }
+    }
+
     /// <summary>
     /// Runs <paramref name="frame"/> once per frame until it returns false or the window is closed, and turns
     /// a failure to open into a message on standard error and <see cref="DesktopWindowException.ExitCode"/>.
@@ -317,7 +327,7 @@ public sealed class DesktopWindow : IDisposable
             catch (DesktopWindowException e)
             {
                 // The program's own name (the executable's assembly) leads the line, as for its other messages.
-                Console.Error.WriteLine($"{AppDomain.CurrentDomain.FriendlyName}: cannot open the window: {e.Message}");
+                TellConsole($"{AppDomain.CurrentDomain.FriendlyName}: cannot open the window: {e.Message}");
                 if (attempt >= 3 || !e.MayPass) return DesktopWindowException.ExitCode;
                 Thread.Sleep(500);
             }

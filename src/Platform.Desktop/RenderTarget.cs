@@ -91,8 +91,7 @@ public sealed class RenderTarget : IDisposable
             Raylib.ImageFlipVertical(ref image);
             // Alpha in the game screen is a by-product of blending, not meant to show through in a screenshot.
             if (opaque) Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
-            if (!Raylib.ExportImage(image, path))
-                throw new IOException($"could not write {path}");
+            if (ImageFiles.Export(image, path) is { } failed) throw new IOException(failed);
         }
         finally
         {

@@ -50,7 +50,8 @@ public sealed class XDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        // -noreset: windows opened one after another on it must not meet a server resetting after the last one.
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
@@ -137,15 +138,16 @@ public sealed class InProcessWindows : ICollectionFixture<InProcessWindows.Displ
 {
     public const string Name = "in-process windows";
 
-    private static readonly SemaphoreSlim Statics = new(1, 1);
+    private static readonly object Statics = new();
 
     /// <summary>
     /// Held while game scenes run inside the test process: the game keeps some state in statics (scores, the
-    /// slime being made), so a test that boots a scene here (a headless host reading a layout) takes it too.
+    /// slime being made), so a test that boots a scene here (a headless host reading a layout) takes it too, and
+    /// a test that sets or reads that state around a window holds it across the whole test (it is re-entrant).
     /// </summary>
     public static IDisposable GameState()
     {
-        Statics.Wait();
+        Monitor.Enter(Statics);
         return new Release();
     }
 
@@ -154,7 +156,7 @@ public sealed class InProcessWindows : ICollectionFixture<InProcessWindows.Displ
         private int done;
         public void Dispose()
         {
-            if (Interlocked.Exchange(ref done, 1) == 0) Statics.Release();
+            if (Interlocked.Exchange(ref done, 1) == 0) Monitor.Exit(Statics);
         }
     }
 

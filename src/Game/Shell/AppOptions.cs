@@ -124,14 +124,23 @@ public sealed record AppOptions
         return false;
     }
 
-    /// <summary>The data folder: the option, else $XDG_DATA_HOME/squishbox, else ~/.local/share/squishbox.</summary>
-    public string ResolveDataDir()
+    /// <summary>
+    /// The data folder, always an absolute path: the option, else $XDG_DATA_HOME/squishbox, else
+    /// $HOME/.local/share/squishbox (whether or not that exists yet); null when there is no home folder to use.
+    /// </summary>
+    public string? ResolveDataDir() => ResolveDataDir(Environment.GetEnvironmentVariable);
+
+    internal string? ResolveDataDir(Func<string, string?> environment)
     {
         if (!string.IsNullOrEmpty(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = environment("XDG_DATA_HOME");
         // The XDG rules ignore a relative value.
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "squishbox");
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "squishbox");
+        // Not the verified user folder: it is "" when HOME names a folder that does not exist, and the data
+        // folder would then land in the current directory.
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        return !string.IsNullOrEmpty(home) && Path.IsPathRooted(home) ? Path.Combine(home, ".local", "share", "squishbox") : null;
     }
 }

@@ -25,7 +25,9 @@ public sealed class LevelManager : Component
     {
         Services.Ads.HideBanner();
         var prefs = Services.Prefs;
-        int starts = prefs.GetInt("adss") + 1;
+        // Saturates: a counter at its limit (a long life or an edited file) stays there instead of turning negative.
+        int old = prefs.GetInt("adss");
+        int starts = old == int.MaxValue ? old : Math.Max(0, old) + 1;
         prefs.SetInt("adss", starts);
         Log.Info($"adss: {starts}");
     }

@@ -5,10 +5,13 @@ public static class EngineSetup
 {
     /// <summary>Default services writing under <paramref name="dataDir"/> (null keeps everything in memory).</summary>
     /// <param name="application">The App's identity (identifier, version); hosts that have none get a placeholder.</param>
-    public static void InstallServices(Engine engine, string? dataDir, bool launchLinks, IAudioOutput audio, IApplication? application = null)
+    /// <param name="readOnlyPreferences">Read the preferences but never write them (another instance owns the folder).</param>
+    public static void InstallServices(Engine engine, string? dataDir, bool launchLinks, IAudioOutput audio, IApplication? application = null,
+        bool readOnlyPreferences = false)
     {
         var s = engine.Services;
-        var prefs = new PreferencesStore(dataDir == null ? null : Path.Combine(dataDir, "preferences.json"), engine.Log);
+        var prefs = new PreferencesStore(dataDir == null ? null : Path.Combine(dataDir, "preferences.json"), engine.Log,
+            () => engine.Time.RealTime, readOnlyPreferences);
         s.Set(prefs);
         s.Set<IAdService>(new HouseAdService(engine.Log, prefs));
         s.Set<IAnalyticsService>(new FileAnalyticsService(dataDir == null ? null : Path.Combine(dataDir, "analytics.jsonl"), engine.Log, () => engine.Time.RealTime));

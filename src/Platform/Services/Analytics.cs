@@ -35,11 +35,34 @@ public sealed class FileAnalyticsService : IAnalyticsService
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            File.AppendAllText(path, line + "\n");
+            written ??= File.Exists(path) ? new FileInfo(path).Length : 0;
+            if (written > FileLimitBytes)
+            {
+                // The older half is kept under one name; the file does not grow without end.
+                File.Move(path, OlderPath, overwrite: true);
+                written = 0;
+            }
+            var bytes = System.Text.Encoding.UTF8.GetBytes(line + "\n");
+            using (var fs = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite))
+                fs.Write(bytes);
+            written += bytes.Length;
+            if (failing) log.Info($"analytics: {path} is written again");
+            failing = false;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"analytics: cannot write {path}: {e.Message}");
+            written = null;
+            // Once per spell of failures: events keep coming while the disk is full.
+            if (!failing) log.Error($"analytics: cannot write {path}: {e.Message}; events are missed until it can be");
+            failing = true;
         }
     }
+
+    /// <summary>Past this size the file is moved to <see cref="OlderPath"/> and started again.</summary>
+    public long FileLimitBytes { get; set; } = 4 << 20;
+
+    private string OlderPath => Path.ChangeExtension(path!, null) + ".1" + Path.GetExtension(path!);
+
+    private long? written;
+    private bool failing;
 }

@@ -17,7 +17,8 @@ internal sealed class AppProcess : IDisposable
     /// <summary>The display the game's window is on: drive it with <see cref="XDisplay.Xdotool"/>.</summary>
     public XDisplay Display { get; }
 
-    public AppProcess(IEnumerable<string> args, XDisplay? display = null, Action<IDictionary<string, string?>>? environment = null)
+    public AppProcess(IEnumerable<string> args, XDisplay? display = null, Action<IDictionary<string, string?>>? environment = null,
+        string? workingDirectory = null)
     {
         Display = display ?? (owned = XDisplay.Start());
         var psi = new ProcessStartInfo("dotnet")
@@ -25,6 +26,7 @@ internal sealed class AppProcess : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "squishbox.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);

@@ -18,6 +18,7 @@ public class SlimeFlowEndToEndTests
     public void From_the_hub_the_fluffy_slime_is_made_with_the_mouse_and_poked_to_the_end_of_play()
     {
         Needs.Xdotool();
+        using var statics = InProcessWindows.GameState();
         Slime_GameManager.ResetForTests();
         var run = new SlimeFlowWindow();
         bool ok = run.Run(Squishbox.Game.GameCatalogue.Hub, Script);
@@ -122,6 +123,7 @@ public class SlimeSquishEndToEndTests
     public void A_rainbow_slime_is_squished_then_decorated_and_home_is_one_click_away()
     {
         Needs.Xdotool();
+        using var statics = InProcessWindows.GameState();
         Slime_GameManager.ResetForTests();
         Slime_GameManager.Instance.slime_name = "Rainbow";
         var run = new SlimeFlowWindow();

@@ -33,6 +33,7 @@ public class SlimePlayLooksTests
     public void The_pink_slime_fills_the_plate_and_dents_under_a_press(string scene, string slimeObject)
     {
         Needs.Xdotool();
+        using var statics = InProcessWindows.GameState();
         Slime_GameManager.ResetForTests();
         Slime_GameManager.Instance.slime_name = SlimeKinds.Pink;
         var run = new SlimeFlowWindow();

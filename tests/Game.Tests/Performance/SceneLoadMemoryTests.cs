@@ -37,13 +37,16 @@ public class SceneLoadMemoryTests(ITestOutputHelper output)
         Assert.Empty(host.Errors);
         // The first round fills the art and sound caches; from the second on nothing more is kept. The host's own
         // load history and log lines grow a little with every load, hence the slack on the heap.
+        // Some scenes put out random content (the glass smash picks one of its sets), so a round's counts wander a
+        // little around the first round's; anything left behind would pile up round after round instead.
         var second = rounds[1];
         Assert.All(rounds.Skip(1), r =>
         {
-            Assert.Equal(rounds[0].objects, r.objects);
-            Assert.Equal(rounds[0].bodies, r.bodies);
+            Assert.InRange(r.objects, rounds[0].objects * 0.98, rounds[0].objects * 1.02);
+            Assert.InRange(r.bodies, rounds[0].bodies * 0.98, rounds[0].bodies * 1.02);
             Assert.True(r.heap <= second.heap + 2 * 1048576, $"managed heap {r.heap / 1048576.0:F1} MB after a later round, {second.heap / 1048576.0:F1} MB after the second");
         });
+        Assert.InRange(rounds[^1].objects - rounds[1].objects, -rounds[0].objects / 50, rounds[0].objects / 100);
     }
 
     // The splash's music keeper survives scene changes by design, a new one at every visit of the splash (which

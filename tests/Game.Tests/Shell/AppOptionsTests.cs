@@ -55,4 +55,14 @@ public class AppOptionsTests
         }
         finally { Environment.SetEnvironmentVariable("XDG_DATA_HOME", old); }
     }
+
+    [Theory]
+    [InlineData("/home/nobody-here", "/home/nobody-here/.local/share/squishbox")]
+    [InlineData("relative/home", null)]
+    public void The_data_folder_follows_HOME_even_when_it_does_not_exist_and_is_never_relative(string home, string? expected)
+    {
+        // A folder that does not exist yet is still the user's: it is created, not swapped for the current directory.
+        var env = new Dictionary<string, string?> { ["HOME"] = home };
+        Assert.Equal(expected, new AppOptions().ResolveDataDir(k => env.GetValueOrDefault(k)));
+    }
 }

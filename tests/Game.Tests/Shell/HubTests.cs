@@ -106,6 +106,15 @@ public class HubTests
         }
         Assert.Equal(4, host.Prefs.GetInt("adss"));
         Assert.True(host.Log.Contains("adss: 4"));
+
+        // At its limit the count stays there rather than wrapping round to negative.
+        host.Prefs.SetInt("adss", int.MaxValue - 1);
+        for (int i = 0; i < 2; i++)
+        {
+            host.Engine.Scenes.LoadScene(GameCatalogue.Hub);
+            host.RunFrames(2);
+        }
+        Assert.Equal(int.MaxValue, host.Prefs.GetInt("adss"));
     }
 
     [Theory]

@@ -37,11 +37,12 @@ public sealed class ServiceTests : IDisposable
     [Theory]
     [InlineData("write")]
     [InlineData("flush")]
-    [InlineData("backup")]
-    [InlineData("rename")]
-    public void A_crash_at_any_write_step_keeps_either_the_old_or_the_new_values(string step)
+    [InlineData("replace")]
+    public void A_crash_at_any_write_step_keeps_either_the_old_or_the_new_values_and_a_whole_backup(string step)
     {
         var p = new PreferencesStore(PrefsFile, log);
+        p.SetInt("Diamonds", 5);
+        p.Flush();
         p.SetInt("Diamonds", 10);
         p.Flush();
         p.SetInt("Diamonds", 20);
@@ -49,8 +50,10 @@ public sealed class ServiceTests : IDisposable
         Assert.ThrowsAny<Exception>(() => p.Flush());
 
         var reopened = new PreferencesStore(PrefsFile, log);
-        Assert.Contains(reopened.GetInt("Diamonds"), new[] { 10, 20 });
-        Assert.Equal(step == "rename" ? 20 : 10, reopened.GetInt("Diamonds"));
+        Assert.Equal(step == "replace" ? 20 : 10, reopened.GetInt("Diamonds"));
+        // The backup is the file that was current before the last save that got through, never a part of one.
+        File.Delete(PrefsFile);
+        Assert.Equal(step == "replace" ? 10 : 5, new PreferencesStore(PrefsFile, log).GetInt("Diamonds"));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -65,7 +68,7 @@ public sealed class ServiceTests : IDisposable
         File.WriteAllText(PrefsFile, "{ not json");
         var q = new PreferencesStore(PrefsFile, log);
         Assert.Equal(5, q.GetInt("Diamonds"));
-        Assert.True(File.Exists(PrefsFile + ".damaged"));
+        Assert.Single(Directory.GetFiles(dir, "preferences.json.damaged-*"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("damaged"));
 
         File.Delete(PrefsFile + ".bak");

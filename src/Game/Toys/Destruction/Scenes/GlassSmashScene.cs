@@ -23,7 +23,7 @@ public static class GlassSmashScene
     public const float TableWidth = 4.2f, TableDepth = 1.6f, TableHeight = 1f;
     public static readonly Vector3 ThrowFrom = new(0, 1.9f, -4.6f);
     public const float BallRadius = 0.15f, BallMass = 0.5f;
-    public const float GlassMass = 0.6f, ShardMass = 0.04f;
+    public const float GlassMass = 0.6f, ShardMass = 0.1f;
     /// <summary>The explosion push of a breaking glass: enough to nudge a neighbour, to scatter the shards.</summary>
     public const float BreakPower = 20f, BreakRadius = 3f;
     public const float GlassAlpha = 0.6f;
