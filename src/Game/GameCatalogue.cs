@@ -50,6 +50,7 @@ public sealed class GameCatalogue
         Toys.Scenes.ToyScenes.Register(g);
         Toys.Motion.Scenes.MotionToyScenes.Register(g);
         Toys.Destruction.Scenes.DestructionScenes.Register(g);
+        Toys.ClickToys.Scenes.ClickToyScenes.Register(g);
 
         // ---- Ball and physics mini-games (jumping game in JumpingList; bottle flip game at BottleFlipList 1) ----
         BallGames.Scenes.BallGameScenes.Register(g);
