@@ -48,13 +48,16 @@ public sealed class GameCatalogue
 
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
         Toys.Scenes.ToyScenes.Register(g);
+        Toys.Motion.Scenes.MotionToyScenes.Register(g);
         Toys.Destruction.Scenes.DestructionScenes.Register(g);
+        Toys.ClickToys.Scenes.ClickToyScenes.Register(g);
 
         // ---- Ball and physics mini-games (jumping game in JumpingList; bottle flip game at BottleFlipList 1) ----
         BallGames.Scenes.BallGameScenes.Register(g);
         BallGames.Scenes.CueGameScenes.Register(g);
         Toys.PhysicsToys.Scenes.PhysicsToyScenes.Register(g);
         BottleFlip.Scenes.BottleFlipScenes.Register(g);
+        Jumping.Scenes.JumpingScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
         Tennis.Scenes.TennisScenes.Register(g);
