@@ -86,7 +86,8 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
         // Drawn upside down, GL's fill rule would take a pixel whose centre lies on the stamp's upper edge and leave
         // one on its lower edge; a hair downwards makes it cover the same pixels as the CPU's half-open box.
-        var at = center - new Vector2(0, 1f / 256f);
+        const float Nudge = 1f / 256f;
+        var at = center - new Vector2(0, Nudge);
         Vector2 Corner(float lx, float ly) => at + new Vector2(lx * cos - ly * sin, lx * sin + ly * cos);
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
         // Raylib's target projection runs y down from the top; fed the game's y-up numbers the picture lands with
@@ -98,10 +99,13 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         t.Begin();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        // The texture moves with the quad's nudge the other way, so every pixel samples where the CPU samples it: a
+        // pen's steep rim would otherwise come out a level lighter under each of a stroke's many stamps.
+        var nudge = new Vector2(-Nudge * sin / size.X * uv.Width, Nudge * cos / size.Y * uv.Height);
         using (BlendScope.Custom((int)src, (int)dst))
         {
             Quads.Quad(sourceId, new Vector3(ll, 0), new Vector3(ul, 0), new Vector3(ur, 0), new Vector3(lr, 0),
-                new Vector2(uv.X, 1f - uv.Y), new Vector2(uv.XMax, 1f - uv.YMax), tint.ToVector4());
+                new Vector2(uv.X, 1f - uv.Y) + nudge, new Vector2(uv.XMax, 1f - uv.YMax) + nudge, tint.ToVector4());
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.EnableBackfaceCulling();

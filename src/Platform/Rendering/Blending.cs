@@ -26,11 +26,21 @@ public static class Blending
 
     public static ColorF Blend(in ColorF src, in ColorF dst, BlendFactor sf, BlendFactor df)
     {
+        // Factors that are the same for every channel (all that painting uses but colour ones): worked out once.
+        if (Uniform(sf) && Uniform(df))
+        {
+            float fs = Factor(sf, 0, src, dst), fd = Factor(df, 0, src, dst);
+            return new ColorF(Math.Clamp(src.R * fs + dst.R * fd, 0f, 1f), Math.Clamp(src.G * fs + dst.G * fd, 0f, 1f),
+                Math.Clamp(src.B * fs + dst.B * fd, 0f, 1f), Math.Clamp(src.A * fs + dst.A * fd, 0f, 1f));
+        }
         var r = default(ColorF);
         for (int c = 0; c < 4; c++)
             r[c] = Math.Clamp(src[c] * Factor(sf, c, src, dst) + dst[c] * Factor(df, c, src, dst), 0f, 1f);
         return r;
     }
+
+    private static bool Uniform(BlendFactor f) => f is BlendFactor.Zero or BlendFactor.One or BlendFactor.SrcAlpha or BlendFactor.OneMinusSrcAlpha
+        or BlendFactor.DstAlpha or BlendFactor.OneMinusDstAlpha;
 
     public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -194,6 +194,11 @@ public sealed class RenderTexture
 
         var dstPixels = Texture.Pixels;
         var tintF = new ColorF(tint.R, tint.G, tint.B, tint.A);
+        if (degrees == 0f)
+        {
+            if (DrawUpright(x0, x1, y0, y1, center, size, source, uv, tintF, sf, df)) Texture.MarkChanged();
+            return;
+        }
         bool any = false;
         for (int y = y0; y <= y1; y++)
         {
@@ -218,6 +223,75 @@ public sealed class RenderTexture
             }
         }
         if (any) Texture.MarkChanged();
+    }
+
+    // Per-column sampling of an upright draw, kept between draws (all drawing is on the main thread).
+    private int[] colXa = [], colXb = [];
+    private float[] colAx = [];
+
+    /// <summary>
+    /// An upright draw (no turn): the same numbers as the general loop, with the sampling worked out once a column
+    /// and once a row instead of at every pixel. Stamps and block copies are all upright, so this is most drawing.
+    /// </summary>
+    private bool DrawUpright(int x0, int x1, int y0, int y1, Vector2 center, Vector2 size, Texture2D source, Rect uv, ColorF tint,
+        BlendFactor sf, BlendFactor df)
+    {
+        int n = x1 - x0 + 1;
+        if (colXa.Length < n) { colXa = new int[n]; colXb = new int[n]; colAx = new float[n]; }
+        int tw = source.Width, th = source.Height;
+        int first = -1, last = -2;
+        for (int k = 0; k < n; k++)
+        {
+            float px = x0 + k + 0.5f - center.X;
+            float u = px / size.X + 0.5f;
+            if (u < 0f || u >= 1f) continue;
+            if (first < 0) first = k;
+            last = k;
+            float fx = (uv.X + u * uv.Width) * tw - 0.5f;
+            int ix = (int)MathF.Floor(fx);
+            colAx[k] = fx - ix;
+            colXa[k] = Math.Clamp(ix, 0, tw - 1);
+            colXb[k] = Math.Clamp(ix + 1, 0, tw - 1);
+        }
+        if (first < 0) return false;
+        var p = source.Pixels;
+        var dstPixels = Texture.Pixels;
+        bool any = false;
+        for (int y = y0; y <= y1; y++)
+        {
+            float py = y + 0.5f - center.Y;
+            float v = py / size.Y + 0.5f;
+            if (v < 0f || v >= 1f) continue;
+            float fy = (1f - (uv.Y + v * uv.Height)) * th - 0.5f;
+            int iy = (int)MathF.Floor(fy);
+            float ay = fy - iy;
+            int rowA = Math.Clamp(iy, 0, th - 1) * tw, rowB = Math.Clamp(iy + 1, 0, th - 1) * tw;
+            for (int k = first; k <= last; k++)
+            {
+                int x = x0 + k;
+                float ax = colAx[k];
+                int ia = (rowA + colXa[k]) * 4, ib = (rowA + colXb[k]) * 4, id = (rowB + colXa[k]) * 4, ie = (rowB + colXb[k]) * 4;
+                var s = new ColorF(Lerp2(p, ia, ib, id, ie, ax, ay) * tint.R, Lerp2(p, ia + 1, ib + 1, id + 1, ie + 1, ax, ay) * tint.G,
+                    Lerp2(p, ia + 2, ib + 2, id + 2, ie + 2, ax, ay) * tint.B, Lerp2(p, ia + 3, ib + 3, id + 3, ie + 3, ax, ay) * tint.A);
+                int i = Index(x, y);
+                var d = ColorF.FromBytes(dstPixels, i);
+                var r = Blending.Blend(s, d, sf, df);
+                dstPixels[i] = Blending.ToByte(r.R);
+                dstPixels[i + 1] = Blending.ToByte(r.G);
+                dstPixels[i + 2] = Blending.ToByte(r.B);
+                dstPixels[i + 3] = Blending.ToByte(r.A);
+                any = true;
+            }
+        }
+        return any;
+    }
+
+    // One channel of the bilinear sample, as Sample works it out.
+    private static float Lerp2(byte[] p, int ia, int ib, int id, int ie, float ax, float ay)
+    {
+        float a = p[ia], b = p[ib], d = p[id], e = p[ie];
+        float top = a + (b - a) * ax, bottom = d + (e - d) * ax;
+        return (top + (bottom - top) * ay) / 255f;
     }
 
     /// <summary>Bilinear sample at texture coordinates (v up), clamped at the edges; exact on texel centres.</summary>
