@@ -63,6 +63,7 @@ public sealed class GameCatalogue
         Tennis.Scenes.TennisScenes.Register(g);
 
         // ---- Painting (10) ----
+        Painting.Scenes.PaintingScenes.Register(g);
 
         // ---- Engine showcase (by name only, not on the hub) ----
         Showcase.Scenes.ShowcaseScenes.Register(g);
