@@ -7,5 +7,7 @@ public static class ClickToyScenes
     {
         g.Scene(ControlBoardScene.Name, ControlBoardScene.Build);
         g.Scene(ButtonPadScene.Name, ButtonPadScene.Build);
+        g.Scene(LeverBankScene.Name, LeverBankScene.Build);
+        g.Scene(LeverMachineScene.Name, LeverMachineScene.Build);
     }
 }
