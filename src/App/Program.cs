@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Squishbox.Game;
+using Squishbox.Game.Art;
 using Squishbox.Game.Shell;
 using Squishbox.Platform;
 using Squishbox.Platform.Desktop;
@@ -117,8 +118,15 @@ public static class Program
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         string? screenshotFailure = screenshot == null ? null : "the game ended before the last frame";
 
-        // The first scene's art is rasterised while the window opens.
-        var warm = Task.Run(() => ShellArt.Warm(options.Scene == null));
+        // Pictures drawn in an earlier run are read back instead of drawn again (not by a second game on the folder).
+        if (dataDir != null && !readOnly)
+        {
+            try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(Path.Combine(dataDir, "cache", "art"), m => log.Warning(m)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"art cache: none this run ({e.Message})"); }
+        }
+        // The first scene is built unseen while the window opens (its art, sounds and code ready), then the others.
+        string first = options.Scene ?? catalogue.Scenes.ByIndex(GameCatalogue.MainList, 0)?.Name ?? GameCatalogue.Hub;
+        _ = ScenePreparer.Start(catalogue, log, first);
         double firstSceneMs = -1;
 
         int code = DesktopWindow.Run(windowOptions, window =>
@@ -132,15 +140,7 @@ public static class Program
             }
             if (engine == null)
             {
-                warm.Wait();
-                engine = new Engine(catalogue.Scenes, log, gameClock, seed: Environment.TickCount);
-                engine.Input.Source = new DesktopInputSource(window);
-                EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
-                    new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), new DesktopApplication(Identifier, version), readOnly);
-                EngineSetup.InstallStandardSystems(engine);
-                if (engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
-                engine.AddSystem(new SceneRenderer(window));
-                if (options.Mute) engine.Services.Audio.Muted = true;
+                engine = CreateEngine(window, catalogue, log, gameClock, dataDir, readOnly, version, options.Mute, Environment.TickCount);
                 if (!engine.Boot(options.Scene)) return false;
             }
 
@@ -166,6 +166,21 @@ public static class Program
         }
         log.Info("bye");
         return code;
+    }
+
+    /// <summary>The game's engine on a window: desktop input, sound and drawing, the data folder's services, house ads.</summary>
+    public static Engine CreateEngine(DesktopWindow window, GameCatalogue catalogue, EngineLog log, IRealClock clock, string? dataDir,
+        bool readOnly, string version, bool mute, int seed)
+    {
+        var engine = new Engine(catalogue.Scenes, log, clock, seed: seed);
+        engine.Input.Source = new DesktopInputSource(window);
+        EngineSetup.InstallServices(engine, dataDir, launchLinks: true,
+            new DesktopAudioOutput(window.Audio, () => engine.Time.RealTime), new DesktopApplication(Identifier, version), readOnly);
+        EngineSetup.InstallStandardSystems(engine);
+        if (engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
+        engine.AddSystem(new SceneRenderer(window));
+        if (mute) engine.Services.Audio.Muted = true;
+        return engine;
     }
 
     /// <summary>Real time sped up by a factor, so a window test can play through long scripted waits quickly.</summary>

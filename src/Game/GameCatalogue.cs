@@ -55,6 +55,7 @@ public sealed class GameCatalogue
         BallGames.Scenes.CueGameScenes.Register(g);
         Toys.PhysicsToys.Scenes.PhysicsToyScenes.Register(g);
         BottleFlip.Scenes.BottleFlipScenes.Register(g);
+        Jumping.Scenes.JumpingScenes.Register(g);
 
         // ---- Tennis (TennisList 0 the match; "Player shop", "Dance scene") ----
         Tennis.Scenes.TennisScenes.Register(g);

@@ -57,6 +57,8 @@ public sealed class DesktopWindow : IDisposable
     public LitShader Lit { get; }
     public Canvas2D Canvas { get; }
 
+    /// <summary>The window's title, the product's name as the App gives it.</summary>
+    public string Title => options.Title;
     public int LogicalWidth => options.LogicalWidth;
     public int LogicalHeight => options.LogicalHeight;
     public Letterbox Letterbox { get; private set; }

@@ -75,7 +75,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         RestoreScreen();
     }
 
-    public void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, PTexture source, PColor tint,
+    public void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, PTexture source, Rect uv, PColor tint,
         BlendFactor src, BlendFactor dst)
     {
         var t = TargetOf(target);
@@ -90,7 +90,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         Vector2 Corner(float lx, float ly) => at + new Vector2(lx * cos - ly * sin, lx * sin + ly * cos);
         float hx = size.X * 0.5f, hy = size.Y * 0.5f;
         // Raylib's target projection runs y down from the top; fed the game's y-up numbers the picture lands with
-        // its top row first in memory. The source's top row is at v = 0, as for every uploaded texture.
+        // its top row first in memory. The source's top row is at v = 0, as for every uploaded texture (uv counts up).
         var ll = Corner(-hx, -hy);
         var ul = Corner(-hx, hy);
         var ur = Corner(hx, hy);
@@ -101,7 +101,7 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         using (BlendScope.Custom((int)src, (int)dst))
         {
             Quads.Quad(sourceId, new Vector3(ll, 0), new Vector3(ul, 0), new Vector3(ur, 0), new Vector3(lr, 0),
-                new Vector2(0, 1), new Vector2(1, 0), tint.ToVector4());
+                new Vector2(uv.X, 1f - uv.Y), new Vector2(uv.XMax, 1f - uv.YMax), tint.ToVector4());
             Rlgl.DrawRenderBatchActive();
         }
         Rlgl.EnableBackfaceCulling();
@@ -160,6 +160,12 @@ public sealed class GpuRenderTextures : IRenderTextureDevice, IDisposable
         if (!slots.TryGetValue(rt, out var slot)) return;
         rt.Detach(); // reads the picture back while the target still exists
         slots.Remove(rt);
+        slot.Target.Dispose();
+    }
+
+    public void Discard(RenderTexture rt)
+    {
+        if (!slots.Remove(rt, out var slot)) return;
         slot.Target.Dispose();
     }
 

@@ -25,6 +25,7 @@ public sealed class ArtLibrary
     readonly Dictionary<string, string> canonicalByName = new(StringComparer.OrdinalIgnoreCase);
     readonly ConcurrentDictionary<string, string> textByName = new(StringComparer.OrdinalIgnoreCase);
     readonly ConcurrentDictionary<(string Key, int W, int H), Lazy<Texture2D>> cache = new();
+    readonly ConcurrentDictionary<string, (float Width, float Height)> sizes = new(StringComparer.OrdinalIgnoreCase);
 
     public ArtLibrary(Assembly assembly)
     {
@@ -56,8 +57,14 @@ public sealed class ArtLibrary
     public SvgTemplate GetTemplate(string name) => new(GetSvgText(name));
 
     /// <summary>The art's own size in SVG units, to ask for textures in proportion.</summary>
-    public (float Width, float Height) NaturalSize(string name) =>
-        SvgRasterizer.NaturalSize(GetTemplate(name).Render());
+    public (float Width, float Height) NaturalSize(string name) => sizes.GetOrAdd(Canonical(name), n =>
+    {
+        string text = GetTemplate(n).Render();
+        if (DiskCache?.TryLoadSize(text) is { } kept) return kept;
+        var size = SvgRasterizer.NaturalSize(text);
+        DiskCache?.StoreSize(text, size);
+        return size;
+    });
 
     /// <summary>The art rasterised to fit a <paramref name="width"/> × <paramref name="height"/> texture, aspect kept.</summary>
     public Texture2D Get(string name, int width, int height)
@@ -94,8 +101,7 @@ public sealed class ArtLibrary
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         // Lazy makes concurrent first requests share one rasterisation.
-        var lazy = cache.GetOrAdd((key, width, height),
-            k => new Lazy<Texture2D>(() => SvgRasterizer.Rasterize(svg(), k.W, k.H, $"{k.Key}@{k.W}x{k.H}")));
+        var lazy = cache.GetOrAdd((key, width, height), k => new Lazy<Texture2D>(() => Make(svg(), k.W, k.H, $"{k.Key}@{k.W}x{k.H}")));
         try
         {
             return lazy.Value;
@@ -106,6 +112,18 @@ public sealed class ArtLibrary
             throw;
         }
     }
+
+    Texture2D Make(string svgText, int width, int height, string name)
+    {
+        var disk = DiskCache;
+        if (disk?.TryLoad(svgText, width, height, name) is { } kept) return kept;
+        var texture = SvgRasterizer.Rasterize(svgText, width, height, name);
+        disk?.Store(svgText, texture);
+        return texture;
+    }
+
+    /// <summary>Where pictures are kept between runs (the app sets one in its data folder); null rasterises every run.</summary>
+    public ArtDiskCache? DiskCache { get; set; }
 
     /// <summary>Number of distinct textures made so far (for load-time figures and tests).</summary>
     public int CachedCount => cache.Count;

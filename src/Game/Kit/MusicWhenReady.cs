@@ -13,7 +13,9 @@ public sealed class MusicWhenReady : Component
     public string clip = SoundNames.MusicDreamy;
 
     private Task<AudioClip>? making;
-    private bool playWhenReady = true;
+
+    /// <summary>Whether the source starts once its clip is ready (it can be changed while the clip is being made).</summary>
+    public bool PlayWhenReady { get; set; } = true;
 
     /// <summary>Starts making the clip (or takes it at once when it was made before).</summary>
     public static void Attach(AudioSource source, string clip)
@@ -25,14 +27,15 @@ public sealed class MusicWhenReady : Component
 
     /// <summary>
     /// The same for a clip of a family's own sounds (<paramref name="make"/> runs on the thread pool). With
-    /// <paramref name="play"/> false the source only gets its clip, and starts then only if it was turned up already.
+    /// <paramref name="play"/> false the source only gets its clip (unless <see cref="PlayWhenReady"/> is set meanwhile).
     /// </summary>
-    public static void Attach(AudioSource source, string name, Func<AudioClip> make, bool play = true)
+    public static MusicWhenReady Attach(AudioSource source, string name, Func<AudioClip> make, bool play = true)
     {
         var w = source.SceneObject.AddComponent<MusicWhenReady>();
         w.clip = name;
-        w.playWhenReady = play;
+        w.PlayWhenReady = play;
         w.making = Task.Run(make);
+        return w;
     }
 
     protected override void Update()
@@ -47,6 +50,6 @@ public sealed class MusicWhenReady : Component
         }
         var source = Require<AudioSource>();
         source.Clip = task.Result;
-        if (!source.IsPlaying && (playWhenReady || source.Volume > 0f)) source.Play();
+        if (!source.IsPlaying && PlayWhenReady) source.Play();
     }
 }

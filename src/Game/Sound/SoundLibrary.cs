@@ -85,6 +85,9 @@ public sealed class SoundLibrary
         return Get(list[((index % list.Count) + list.Count) % list.Count]);
     }
 
+    /// <summary>Clips made so far (for memory checks).</summary>
+    public int CachedCount => clips.Count;
+
     /// <summary>Makes every clip now (for a loading screen), and returns how many there are.</summary>
     public int WarmUp()
     {

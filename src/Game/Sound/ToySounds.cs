@@ -7,7 +7,8 @@ namespace Squishbox.Game.Sound;
 /// <summary>
 /// Clips of the fidget toys: the slime presser's squish loop and release, the slime's plop when picked, the pop-it
 /// cell's push in and pop out, bubble-wrap snaps (four bodies) and the picture wrap's pop, and the ambient loops of
-/// the slime scene's sound menu (rain, sea, birds, fire, crickets).
+/// the slime scene's sound menu (rain, sea, birds, fire, crickets); the spinner's whirr, the pen's two clicks, the
+/// pump's stroke, the balloon's squeak, bang and tie, soap-bubble pops (three), a sip from a cup and a dial's tick.
 /// </summary>
 public static class ToySounds
 {
@@ -24,16 +25,30 @@ public static class ToySounds
     public const string Fire = "ambient_fire";
     public const string Crickets = "ambient_crickets";
     public const int SnapCount = 4;
+    public const string Whirr = "spinner_whirr";
+    public const string PenDown = "pen_click_down";
+    public const string PenUp = "pen_click_up";
+    public const string PumpStroke = "pump_stroke";
+    public const string BalloonStretch = "balloon_stretch";
+    public const string BalloonBang = "balloon_bang";
+    public const string BalloonTie = "balloon_tie";
+    public const string SoapPop = "soap_pop";
+    public const int SoapPopCount = 3;
+    public const string Sip = "cup_sip";
+    public const string DialTick = "dial_tick";
 
     static readonly ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
 
     public static string Snap(int n) => WrapSnap + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    static readonly string[] Loops = [SquishLoop, Rain, Sea, Birds, Fire, Crickets];
+    public static string Soap(int n) => SoapPop + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    static readonly string[] Loops = [SquishLoop, Rain, Sea, Birds, Fire, Crickets, Whirr];
 
     /// <summary>Every clip of this family by name (the snaps as "wrap_snap1" … "wrap_snap4").</summary>
     public static IEnumerable<string> Names =>
-        [SquishLoop, SquishRelease, SlimePlop, PushIn, PushOut, PicturePop, Rain, Sea, Birds, Fire, Crickets, Snap(1), Snap(2), Snap(3), Snap(4)];
+        [SquishLoop, SquishRelease, SlimePlop, PushIn, PushOut, PicturePop, Rain, Sea, Birds, Fire, Crickets, Snap(1), Snap(2), Snap(3), Snap(4),
+         Whirr, PenDown, PenUp, PumpStroke, BalloonStretch, BalloonBang, BalloonTie, Soap(1), Soap(2), Soap(3), Sip, DialTick];
 
     public static bool IsLoop(string name) => Array.IndexOf(Loops, name) >= 0;
 
@@ -52,6 +67,17 @@ public static class ToySounds
         Birds => BirdsLoop(),
         Fire => FireLoop(),
         Crickets => CricketsLoop(),
+        Whirr => WhirrLoop(),
+        PenDown => PenClick(2600, 5200, 0.9f, 81),
+        PenUp => PenClick(3400, 6800, 0.6f, 82),
+        PumpStroke => Stroke(),
+        BalloonStretch => Squeak(),
+        BalloonBang => Bang(),
+        BalloonTie => Tie(),
+        Sip => SipSound(),
+        DialTick => Silicone(0.05f, 1800, 0.006f, 5200, 83),
+        _ when name.StartsWith(SoapPop, StringComparison.Ordinal) && int.TryParse(name.AsSpan(SoapPop.Length), out int b) && b is >= 1 and <= SoapPopCount
+            => SoapBurst(1400 + 500 * b, 0.08f + 0.015f * b, 90 + b),
         _ when name.StartsWith(WrapSnap, StringComparison.Ordinal) && int.TryParse(name.AsSpan(WrapSnap.Length), out int n) && n is >= 1 and <= SnapCount
             => Snappy(0.11f + 0.02f * n, 2400 + 700 * n, 0.35f + 0.1f * n, 60 + n),
         _ => throw new ArgumentOutOfRangeException(nameof(name), name, "not a toy clip"),
@@ -260,4 +286,127 @@ public static class ToySounds
 
     static void MixLoopedAt(float[] into, float[] source, float seconds, float gain) =>
         MixLooped(into, source, (int)MathF.Round(seconds * SampleRate), gain);
+
+    // A spinner on its bearing: a hum whose loudness pulses as the three lobes pass, over a fine ball-bearing hiss.
+    static float[] WhirrLoop()
+    {
+        const float len = 1.2f;
+        var hum = Tone(Wave.Triangle, len, 110);
+        var over = Tone(Wave.Sine, len, 330);
+        var hiss = Noise.Make(NoiseColour.White, len, 84);
+        var bp = Biquad.BandPass(6500, 1.2f);
+        var x = new float[hum.Length];
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = T(i);
+            // Lobes pass 15 times a second: whole cycles in the loop, so it joins cleanly.
+            float lobes = 0.6f + 0.4f * MathF.Sin(MathF.Tau * 15f * t);
+            x[i] = (hum[i] * 0.5f + over[i] * 0.25f) * lobes + bp.Process(hiss[i]) * 0.5f;
+        }
+        return x;
+    }
+
+    // A ballpoint's click: a hard plastic tick and a smaller one right after, as the cam settles.
+    static float[] PenClick(float hz, float crackHz, float body, int seed)
+    {
+        const float len = 0.09f;
+        var x = Tone(Wave.Sine, len, hz);
+        Envelope.ApplyExp(x, 0.0003f, 0.004f);
+        Scale(x, body);
+        var n = Noise.Make(NoiseColour.White, len, seed);
+        var bp = Biquad.BandPass(crackHz, 1.5f);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = T(i);
+            x[i] += bp.Process(n[i]) * (Envelope.Exp(t, 0.0001f, 0.002f) * 2f + Envelope.Exp(t - 0.018f, 0.0001f, 0.0015f));
+        }
+        return x;
+    }
+
+    // Air pushed down a hose: a breathy rush whose band falls as the handle goes down, a rubber squeak at the end.
+    static float[] Stroke()
+    {
+        const float len = 1.1f;
+        var n = Noise.Make(NoiseColour.Pink, len, 85);
+        var x = new float[n.Length];
+        var bp = new Biquad();
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = T(i);
+            if (i % 32 == 0) bp.SetBandPass(1800 - 1200 * MathF.Min(1, t / 1f), 1.4f);
+            // It speeds up as the handle gives (an in-back push), then stops.
+            float env = MathF.Pow(MathF.Min(1, t / 1.0f), 2f) * (t < 1.0f ? 1f : MathF.Exp(-(t - 1.0f) / 0.02f));
+            x[i] = bp.Process(n[i]) * env * 4f;
+        }
+        var squeak = Squeak();
+        MixAt(x, squeak, 0.95f, 0.4f);
+        return x;
+    }
+
+    // Rubber stretching: a rising nasal squeak.
+    static float[] Squeak()
+    {
+        const float len = 0.32f;
+        var x = Tone(Wave.Saw, len, t => 420 + 900 * t / len + 40 * MathF.Sin(t * 90));
+        var lp = Biquad.LowPass(2400);
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = T(i);
+            x[i] = lp.Process(x[i]) * MathF.Sin(MathF.PI * t / len) * 0.6f;
+        }
+        return x;
+    }
+
+    // A balloon bursting: a sharp bright crack on a low thump, ringing off quickly.
+    static float[] Bang()
+    {
+        const float len = 0.5f;
+        var x = Tone(Wave.Sine, len, t => 95 * (1 + 1.5f * MathF.Exp(-t / 0.01f)));
+        Envelope.ApplyExp(x, 0.0005f, 0.06f);
+        var n = Noise.Make(NoiseColour.White, len, 86);
+        var hp = Biquad.HighPass(900);
+        for (int i = 0; i < x.Length; i++) x[i] += hp.Process(n[i]) * Envelope.Exp(T(i), 0.0002f, 0.018f) * 3f;
+        SoftClip(x, 1.5f);
+        return x;
+    }
+
+    // A new balloon tied on: a soft rubbery boing.
+    static float[] Tie()
+    {
+        const float len = 0.28f;
+        var x = Tone(Wave.Sine, len, t => 260 + 140 * MathF.Sin(t * 45) * MathF.Exp(-t / 0.1f));
+        Envelope.ApplyExp(x, 0.004f, 0.08f);
+        return x;
+    }
+
+    // A soap bubble: a tiny wet pop, thin and high.
+    static float[] SoapBurst(float hz, float len, int seed)
+    {
+        var x = Tone(Wave.Sine, len, t => hz * (1 + 1.8f * MathF.Min(1, t / 0.02f)));
+        Envelope.ApplyExp(x, 0.001f, 0.012f);
+        var n = Noise.Make(NoiseColour.White, len, seed);
+        var hp = Biquad.HighPass(4000);
+        for (int i = 0; i < x.Length; i++) x[i] += hp.Process(n[i]) * Envelope.Exp(T(i), 0.0003f, 0.003f) * 0.8f;
+        return x;
+    }
+
+    // A sip of cocoa: a short slurp of air over liquid and a gulp.
+    static float[] SipSound()
+    {
+        const float len = 0.7f;
+        var n = Noise.Make(NoiseColour.Pink, len, 87);
+        var x = new float[n.Length];
+        var bp = new Biquad();
+        for (int i = 0; i < x.Length; i++)
+        {
+            float t = T(i);
+            if (i % 32 == 0) bp.SetBandPass(900 + 1600 * MathF.Min(1, t / 0.35f), 2.5f);
+            float env = t < 0.4f ? MathF.Sin(MathF.PI * t / 0.4f) : 0f;
+            x[i] = bp.Process(n[i]) * env * env * 4f;
+        }
+        var gulp = Tone(Wave.Sine, 0.18f, t => 180 - 80 * t / 0.18f);
+        Envelope.ApplyExp(gulp, 0.01f, 0.05f);
+        MixAt(x, gulp, 0.48f, 0.8f);
+        return x;
+    }
 }

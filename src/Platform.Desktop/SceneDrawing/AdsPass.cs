@@ -43,7 +43,7 @@ public sealed class AdsPass : IRenderPass
             Raylib.DrawCircleV(new Vector2(cx - 150, panel.Y + 190), 90, new Raylib_cs.Color(160, 220, 255, 255));
             Raylib.DrawCircleV(new Vector2(cx + 40, panel.Y + 160), 120, new Raylib_cs.Color(190, 240, 200, 255));
             Raylib.DrawCircleV(new Vector2(cx + 190, panel.Y + 230), 70, new Raylib_cs.Color(255, 230, 150, 255));
-            text.DrawCentered("Squishbox", new Vector2(cx, H - (panel.Y + 470)), 96, new Vector4(0.5f, 0.22f, 0.42f, 1), H);
+            text.DrawCentered(window.Title, new Vector2(cx, H - (panel.Y + 470)), 96, new Vector4(0.5f, 0.22f, 0.42f, 1), H);
             text.DrawWrappedCentered(promo, new Rect(panel.X + 60, H - (panel.Y + 900), panel.Width - 120, 380), 64, new Vector4(0.35f, 0.25f, 0.4f, 1), H);
             var pr = overlay.PlayButtonRect(engine);
             var play = new Rectangle(pr.X, H - pr.YMax, pr.Width, pr.Height);

@@ -176,8 +176,20 @@ public sealed class InterfacePass : IRenderPass
         var rt = raw.RectTransform;
         var r = rt.Rect;
         var uv = raw.UvRect;
+        var mat = raw.Material;
+        if (mat != null) color *= mat.Color;
+        var tex = Draw3D.TextureId(window, raw.Texture);
         // UvRect counts v up; textures are stored top row first.
-        LocalQuad(rt.Transform.LocalToWorldMatrix, Draw3D.TextureId(window, raw.Texture), r.X, r.Y, r.XMax, r.YMax,
-            new Vector2(uv.X, 1f - uv.Y), new Vector2(uv.XMax, 1f - uv.YMax), color.ToVector4());
+        var uvLL = new Vector2(uv.X, 1f - uv.Y);
+        var uvUR = new Vector2(uv.XMax, 1f - uv.YMax);
+        if (mat != null && mat.IsTransparent && (mat.SrcBlend != BlendFactor.SrcAlpha || mat.DstBlend != BlendFactor.OneMinusSrcAlpha))
+        {
+            using (BlendScope.Custom((int)mat.SrcBlend, (int)mat.DstBlend))
+            {
+                LocalQuad(rt.Transform.LocalToWorldMatrix, tex, r.X, r.Y, r.XMax, r.YMax, uvLL, uvUR, color.ToVector4());
+                Rlgl.DrawRenderBatchActive();
+            }
+        }
+        else LocalQuad(rt.Transform.LocalToWorldMatrix, tex, r.X, r.Y, r.XMax, r.YMax, uvLL, uvUR, color.ToVector4());
     }
 }

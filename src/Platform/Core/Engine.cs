@@ -127,6 +127,26 @@ public sealed class Engine
         return true;
     }
 
+    /// <summary>
+    /// Builds a scene that is never shown and wakes no component, then lets it go: what its builder makes (art,
+    /// sounds, meshes) is cached and its code compiled, so opening it later is quick. Meant for a throwaway engine,
+    /// on a worker thread. False when the scene is unknown or its builder failed (logged as a warning).
+    /// </summary>
+    public bool Prepare(string sceneName)
+    {
+        if (Catalogue.ByName(sceneName) is not { } entry) return false;
+        var scene = new Scene(this, entry.Name, entry.BuildList, entry.BuildIndex);
+        deferDepth++;
+        try { entry.Build(scene); }
+        catch (Exception e)
+        {
+            Log.Warning($"scene \"{entry.Name}\" could not be prepared: {e.Message}");
+            return false;
+        }
+        finally { deferDepth--; }
+        return true;
+    }
+
     public void RunFrame()
     {
         // Clock.

@@ -90,7 +90,20 @@ public sealed class RenderTexture
         dirty ? (dirtyX0, dirtyRow0, dirtyX1 - dirtyX0, dirtyRow1 - dirtyRow0) : null;
 
     public void Create() => IsCreated = true;
-    public void Release() => IsCreated = false;
+
+    /// <summary>
+    /// Lets the picture go: a GPU copy is freed at once without being read back (a canvas that ends with its scene
+    /// costs no download); drawing or showing it again starts a new copy from the CPU pixels.
+    /// </summary>
+    public void Release()
+    {
+        IsCreated = false;
+        if (Device is not { } device) return;
+        Device = null;
+        dirty = false;
+        Texture.CpuStale = false;
+        device.Discard(this);
+    }
 
     /// <summary>Fills every pixel with one colour.</summary>
     public void Clear(Color color)
@@ -142,13 +155,25 @@ public sealed class RenderTexture
 
     /// <summary>Draws a texture stretched over a rectangle, tinted, with explicit blend factors.</summary>
     public void DrawTexture(Rect dest, Texture2D source, Color tint, BlendFactor src, BlendFactor dst) =>
-        DrawRotated(dest.Center, dest.Size, 0f, source, tint, src, dst);
+        DrawRotated(dest.Center, dest.Size, 0f, source, FullUv, tint, src, dst);
+
+    /// <summary>
+    /// Draws the block <paramref name="sourceRect"/> of a texture (its pixels, lower-left origin) over
+    /// <paramref name="dest"/>: a pass limited to where something changed, not over the whole picture.
+    /// </summary>
+    public void DrawTexture(Rect dest, Texture2D source, Rect sourceRect, Color tint, BlendFactor src, BlendFactor dst) =>
+        DrawRotated(dest.Center, dest.Size, 0f, source,
+            new Rect(sourceRect.X / source.Width, sourceRect.Y / source.Height, sourceRect.Width / source.Width, sourceRect.Height / source.Height),
+            tint, src, dst);
+
+    private static readonly Rect FullUv = new(0, 0, 1, 1);
 
     /// <summary>A brush stamp: the texture centred on a point, <paramref name="size"/> pixels wide and high, turned by degrees.</summary>
     public void Stamp(Vector2 center, Vector2 size, float rotationDegrees, Texture2D brush, Material material) =>
-        DrawRotated(center, size, rotationDegrees, brush, material.Color, material.SrcBlend, material.DstBlend);
+        DrawRotated(center, size, rotationDegrees, brush, FullUv, material.Color, material.SrcBlend, material.DstBlend);
 
-    private void DrawRotated(Vector2 center, Vector2 size, float degrees, Texture2D source, Color tint, BlendFactor sf, BlendFactor df)
+    // uv: the part of the source drawn, in texture coordinates (v up).
+    private void DrawRotated(Vector2 center, Vector2 size, float degrees, Texture2D source, Rect uv, Color tint, BlendFactor sf, BlendFactor df)
     {
         if (size.X <= 0 || size.Y <= 0) return;
         float rad = degrees * MathUtil.Deg2Rad;
@@ -162,7 +187,7 @@ public sealed class RenderTexture
         if (Device != null)
         {
             FlushWrites();
-            Device.Draw(this, center, size, degrees, source, tint, sf, df);
+            Device.Draw(this, center, size, degrees, source, uv, tint, sf, df);
             Texture.MarkDrawnOnGpu();
             return;
         }
@@ -180,7 +205,7 @@ public sealed class RenderTexture
                 float lx = px * cos + py * sin, ly = -px * sin + py * cos;
                 float u = lx / size.X + 0.5f, v = ly / size.Y + 0.5f;
                 if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
-                var s = Sample(source, u, v);
+                var s = Sample(source, uv.X + u * uv.Width, uv.Y + v * uv.Height);
                 s.R *= tintF.R; s.G *= tintF.G; s.B *= tintF.B; s.A *= tintF.A;
                 int i = Index(x, y);
                 var d = ColorF.FromBytes(dstPixels, i);
@@ -262,14 +287,20 @@ public interface IRenderTextureDevice
 {
     void Clear(RenderTexture target, Color color);
 
-    /// <summary>A texture centred on a point (lower-left origin), turned by degrees, tinted and blended.</summary>
-    void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, Texture2D source, Color tint, BlendFactor src, BlendFactor dst);
+    /// <summary>
+    /// The part <paramref name="uv"/> of a texture (texture coordinates, v up; (0, 0, 1, 1) the whole) centred on a
+    /// point (lower-left origin), turned by degrees, tinted and blended.
+    /// </summary>
+    void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, Texture2D source, Rect uv, Color tint, BlendFactor src, BlendFactor dst);
 
     /// <summary>Fills <paramref name="into"/> (Width × Height × 4, top row first) with the GPU's picture.</summary>
     void Download(RenderTexture target, byte[] into);
 
     /// <summary>Takes a block of the texture's CPU pixels.</summary>
     void Upload(RenderTexture target, int x, int row, int width, int height);
+
+    /// <summary>Frees the GPU copy without reading it back.</summary>
+    void Discard(RenderTexture target);
 }
 
 /// <summary>Whole-texture drawing between textures.</summary>

@@ -12,7 +12,10 @@ public abstract class Graphic : Component
 {
     public Color Color { get; set; } = Color.White;
     public bool RaycastTarget { get; set; } = true;
-    /// <summary>Optional material (custom blend, tint); null draws the plain tinted look.</summary>
+    /// <summary>
+    /// Optional material (custom blend, tint); null draws the plain tinted look. A raw image takes its colour and,
+    /// when it is transparent, its "_SrcBlend"/"_DstBlend" factors (a premultiplied picture, a multiply).
+    /// </summary>
     public Material? Material { get; set; }
 
     /// <summary>Tint set by a control's state (normal, highlighted, pressed, disabled).</summary>

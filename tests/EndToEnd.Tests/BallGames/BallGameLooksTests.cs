@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Squishbox.Game.BallGames;
 using Squishbox.Game.BallGames.Scenes;
+using Squishbox.EndToEnd.Tests.Looks;
 using Squishbox.Platform;
 using Squishbox.Platform.Rendering;
 using Xunit.Abstractions;
@@ -37,6 +38,15 @@ public class BallGameLooksTests(ITestOutputHelper output)
         else if (k == 9) w.Input.Release();
     }
 
+    /// <summary>At <paramref name="f"/> a shot with the object, two frames later one without it, then it comes back.</summary>
+    private static void DrawnShots(SceneWindow w, int f, int at, SceneObject? o, string dir, string name, ref Vector2 where)
+    {
+        if (o == null) return;
+        if (f == at) { where = ScreenOf(w, o.Transform.Position); w.Window.SaveScreenshot(Path.Combine(dir, name + "-with.png")); }
+        if (f == at + 2) { DrawnCheck.Show(o, false); w.Window.SaveScreenshot(Path.Combine(dir, name + "-without.png")); }
+        if (f == at + 3) DrawnCheck.Show(o, true);
+    }
+
     private void Report(string scene, SceneWindow w)
     {
         var (median, p99) = SceneWindow.Stats(w.FrameMilliseconds);
@@ -56,10 +66,12 @@ public class BallGameLooksTests(ITestOutputHelper output)
         // Aim left high, straight low, right high, straight high: all four zones.
         Vector2[] flicks = [new(-300, 680), new(0, 450), new(300, 680), new(0, 680)];
         int shot = 0;
+        Vector2 ballAt = default;
         int code = w.Run(BallGameScenes.Soccer, Frames, (win, f) =>
         {
             if (f == 40) win.Window.SaveScreenshot(Path.Combine(dir, "soccer-1-menu.png"));
             if (f == 41) win.Engine.Find("Main Camera")!.GetComponent<Soccer>()!.startGame();
+            if (f is >= 52 and <= 55) DrawnShots(win, f, 52, Waiting(win, "Soccer ball"), dir, "soccer-drawn-ball", ref ballAt);
             if (f >= 60 && f < LastShotBefore && (f - 60) % 90 == 0 && Waiting(win, "Soccer ball") is { } ball)
             {
                 gestureAt = f;
@@ -76,6 +88,7 @@ public class BallGameLooksTests(ITestOutputHelper output)
         Assert.Empty(w.Errors);
         Assert.True(Soccer.gameOver);
         Assert.True(Soccer.score >= 100, $"score {Soccer.score}");
+        DrawnCheck.AssertDrawn(Path.Combine(dir, "soccer-drawn-ball-with.png"), Path.Combine(dir, "soccer-drawn-ball-without.png"), ballAt, 50, "the waiting ball");
         Report("Soccer", w);
     }
 
@@ -86,10 +99,12 @@ public class BallGameLooksTests(ITestOutputHelper output)
         var w = new SceneWindow();
         Vector2 from = default;
         int gestureAt = -100;
+        Vector2 ballAt = default;
         int code = w.Run(BallGameScenes.Basketball, Frames, (win, f) =>
         {
             if (f == 40) win.Window.SaveScreenshot(Path.Combine(dir, "basketball-1-menu.png"));
             if (f == 41) win.Engine.Find("Main Camera")!.GetComponent<Basketball>()!.startGame();
+            if (f is >= 52 and <= 55) DrawnShots(win, f, 52, Waiting(win, "Basketball"), dir, "basketball-drawn-ball", ref ballAt);
             if (f >= 60 && f < LastShotBefore && (f - 60) % 100 == 0 && Waiting(win, "Basketball") is { } ball)
             {
                 gestureAt = f;
@@ -105,6 +120,7 @@ public class BallGameLooksTests(ITestOutputHelper output)
         Assert.Empty(w.Errors);
         Assert.True(Basketball.gameOver);
         Assert.True(Basketball.score >= 3, $"score {Basketball.score}");
+        DrawnCheck.AssertDrawn(Path.Combine(dir, "basketball-drawn-ball-with.png"), Path.Combine(dir, "basketball-drawn-ball-without.png"), ballAt, 50, "the waiting ball");
         Report("Basketball", w);
     }
 
@@ -115,9 +131,11 @@ public class BallGameLooksTests(ITestOutputHelper output)
         var w = new SceneWindow();
         var rng = new Random(5);
         Vector3[] cansAtStart = [];
+        Vector2 canAt = default;
         int code = w.Run(BallGameScenes.Shooter, Frames, (win, f) =>
         {
             if (f == 1) cansAtStart = win.Engine.ActiveScene!.AllObjects().Where(o => o.Name == "Can").Select(o => o.Transform.Position).ToArray();
+            if (f is >= 30 and <= 33) DrawnShots(win, f, 30, win.Engine.ActiveScene!.AllObjects().First(o => o.Name == "Can"), dir, "shooter-drawn-can", ref canAt);
             if (f >= 40 && f % 12 == 0) win.Input.Press(new Vector2(rng.Next(150, 930), rng.Next(700, 1250)));
             if (f >= 40 && f % 12 == 3) win.Input.Release();
             if (f == 41) win.Window.SaveScreenshot(Path.Combine(dir, "shooter-1-start.png"));
@@ -128,6 +146,7 @@ public class BallGameLooksTests(ITestOutputHelper output)
         Assert.Empty(w.Errors);
         var cans = w.Engine.ActiveScene!.AllObjects().Where(o => o.Name == "Can").Select(o => o.Transform.Position).ToArray();
         Assert.Contains(cans.Zip(cansAtStart), p => Vector3.Distance(p.First, p.Second) > 0.3f);
+        DrawnCheck.AssertDrawn(Path.Combine(dir, "shooter-drawn-can-with.png"), Path.Combine(dir, "shooter-drawn-can-without.png"), canAt, 14, "a can");
         Report("Tap Shooter", w);
     }
 }

@@ -61,6 +61,10 @@ internal sealed class ScreenPixels
     public float ShareNear(Vector2 centre, float half, Color target, int tolerance = 40) =>
         Share(centre, half, c => Near(c, target, tolerance));
 
+    /// <summary>Share of the square whose pixels differ from <paramref name="reference"/> by more than <paramref name="threshold"/> in some channel.</summary>
+    public float ShareUnlike(Vector2 centre, float half, Color reference, int threshold = 24) =>
+        Share(centre, half, c => Math.Abs(c.R - reference.R) > threshold || Math.Abs(c.G - reference.G) > threshold || Math.Abs(c.B - reference.B) > threshold);
+
     /// <summary>Share of the square whose pixels differ from <paramref name="other"/>'s by more than <paramref name="threshold"/> in some channel.</summary>
     public float ShareChanged(ScreenPixels other, Vector2 centre, float half, int threshold = 12)
     {

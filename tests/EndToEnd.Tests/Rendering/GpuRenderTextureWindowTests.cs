@@ -49,6 +49,8 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
         other.Clear(new PColor(0.2f, 0.3f, 0.9f, 1f));
         other.Stamp(new Vector2(30, 30), new Vector2(40, 40), 0f, brush, Blend(PColor.White, BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha));
         rt.DrawTexture(new Rect(5, 5, 60, 36), other.Texture, Blend(new PColor(1f, 1f, 1f, 0.6f), BlendFactor.SrcAlpha, BlendFactor.OneMinusSrcAlpha));
+        // A block of the brush only, as a pass limited to where a stroke went.
+        rt.DrawTexture(new Rect(150, 80, 20, 16), brush, new Rect(8, 6, 20, 16), new PColor(1f, 1f, 1f, 0.9f), BlendFactor.One, BlendFactor.OneMinusSrcAlpha);
     }
 
     [DisplayFact]
@@ -186,5 +188,65 @@ public class GpuRenderTextureWindowTests(ITestOutputHelper output)
         Assert.Equal(W * H * 4L, before);
         Assert.All(bytes[1], b => Assert.Equal(0, b));
         Assert.Equal(24 * 24 * 4L, wrote);
+    }
+
+    [DisplayFact]
+    public void A_raw_image_blends_with_its_material_and_a_released_target_goes_without_a_read()
+    {
+        // A grey picture multiplied over a red ground on the left half; plain alpha on the right.
+        var grey = Texture2D.Solid("grey", 4, 4, 128, 128, 128);
+        var multiply = Blend(PColor.White, BlendFactor.DstColor, BlendFactor.Zero);
+        multiply.SetTransparent();
+        multiply.SrcBlend = BlendFactor.DstColor;
+        multiply.DstBlend = BlendFactor.Zero;
+        var target = new RenderTexture(64, 64, "released");
+        string shot = Path.Combine(Path.GetTempPath(), $"squishbox-raw-blend-{Environment.ProcessId}.png");
+        (int before, int after, long read) counts = default;
+        int code = SmallWindow.Run(s =>
+        {
+            var canvas = s.CreateObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            var ground = s.CreateObject("Ground", canvas);
+            RectTransform.Of(ground).Stretch();
+            ground.AddComponent<Image>().Color = new PColor(0.9f, 0.2f, 0.2f, 1f);
+            foreach (var (name, x, mat) in new[] { ("Multiplied", 270f, multiply), ("Plain", 810f, (Material?)null) })
+            {
+                var o = s.CreateObject(name, canvas);
+                RectTransform.Of(o).Place(new Vector2(0, 0.5f), new Vector2(x, 0), new Vector2(540, 1920));
+                var raw = o.AddComponent<RawImage>();
+                raw.Texture = grey;
+                raw.Material = mat;
+            }
+        }, (w, e, n) =>
+        {
+            if (n == 1)
+            {
+                target.AttachTo(w.RenderTextures);
+                target.Clear(PColor.White);
+                target.Stamp(new Vector2(32, 32), new Vector2(20, 20), 0f, grey, Blend(PColor.White, BlendFactor.One, BlendFactor.Zero));
+                long read = w.RenderTextures.DownloadedBytes;
+                int before = w.RenderTextures.Count;
+                target.Release();
+                counts = (before, w.RenderTextures.Count, w.RenderTextures.DownloadedBytes - read);
+            }
+            if (n == 3) w.SaveScreenshot(shot);
+            return n < 3;
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(counts.before - 1, counts.after);
+        Assert.Equal(0, counts.read);
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            var left = Raylib_cs.Raylib.GetImageColor(image, 270, 960);
+            var right = Raylib_cs.Raylib.GetImageColor(image, 810, 960);
+            Assert.True(Math.Abs(left.R - 115) <= 3 && Math.Abs(left.G - 26) <= 3, $"multiplied half shows {left}");
+            Assert.True(Math.Abs(right.R - 128) <= 3 && Math.Abs(right.G - 128) <= 3, $"plain half shows {right}");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+            File.Delete(shot);
+        }
     }
 }

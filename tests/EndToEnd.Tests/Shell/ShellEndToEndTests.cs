@@ -50,6 +50,11 @@ public class ShellEndToEndTests : IDisposable
             Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
             Pause(1.0);
             Screenshot(app, window, "shell-hub.png");
+            // The card really shows: most of its middle is unlike the backdrop just beside it.
+            var hub = Looks.ScreenPixels.Load(Path.Combine(ScreenshotDir(), "shell-hub.png"));
+            var beside = hub.At((int)(cardAt.X - 190), (int)cardAt.Y);
+            float card = hub.ShareUnlike(cardAt, 110, beside);
+            Assert.True(card > 0.3f, $"the first hub card is not drawn: {card:P0} of it stands out");
 
             // A data-driven card opens its scene only after the loading bar.
             app.Skip();

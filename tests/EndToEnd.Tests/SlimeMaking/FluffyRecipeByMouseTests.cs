@@ -84,6 +84,7 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             run.CameraX = 0;
             run.Expect("\"Bowl2\" can be picked up");
             Pause(0.25); // it is offered as it starts sliding in
+            run.Shot("fluffy-09b-second-bowl-offered");
             run.Drag(new Vector3(2.06f, -0.35f, 0), BowlCentre);
             Pause(1);
             run.Shot("fluffy-10-second-bowl-pouring");
@@ -91,6 +92,10 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             run.Click(new Vector3(-0.35f, -3.63f, 0));
             Pause(1.2);
             run.Shot("fluffy-11-blending-again");
+            // The slime being blended shows in the jar: its pink fills the jar's lower part.
+            var jar = Looks.ScreenPixels.Load(Path.Combine(Run.ScreenshotDir(), "fluffy-11-blending-again.png"));
+            float pink = jar.ShareNear(run.Screen(new Vector3(-0.35f, -2.3f, 0)), 90, Looks.ScreenPixels.Of(Squishbox.Game.SlimeMaking.Scenes.SlimeSceneKit.Paint["Pink"]), 45);
+            Assert.True(pink > 0.35f, $"no pink slime in the jar: {pink:P0}");
             run.Expect("finished: \"Pink\" slime");
             Pause(0.8);
             run.Shot("fluffy-12-end-panel");
@@ -242,7 +247,7 @@ public class FluffyRecipeByMouseTests(ITestOutputHelper output)
             File.Copy(saved!, Path.Combine(ScreenshotDir(), name + ".png"), overwrite: true);
         }
 
-        private static string ScreenshotDir()
+        internal static string ScreenshotDir()
         {
             var dir = Environment.GetEnvironmentVariable("SQUISHBOX_SCREENSHOTS");
             if (string.IsNullOrEmpty(dir))

@@ -6,6 +6,7 @@ using Squishbox.Game.Toys.Scenes;
 using Squishbox.Platform.Rendering;
 using Squishbox.Platform.UI;
 using static Squishbox.EndToEnd.Tests.Slime.SlimeFlowWindow;
+using static Squishbox.EndToEnd.Tests.Toys.ToyWindow;
 
 namespace Squishbox.EndToEnd.Tests.Toys;
 
@@ -13,17 +14,6 @@ namespace Squishbox.EndToEnd.Tests.Toys;
 [Collection(InProcessWindows.Name)]
 public class BubbleWrapEndToEndTests
 {
-    private static string Shot(string name) => Path.Combine(ArtifactDir(), $"slime-flow-{name}.png");
-
-    private static void Play(string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script)
-    {
-        Needs.Xdotool();
-        var run = new SlimeFlowWindow();
-        bool ok = run.Run(scene, script);
-        Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
-        Assert.Empty(run.Errors);
-    }
-
     // A whole bubble is pale, brighter than the film it lies on.
     private static bool Whole(ScreenPixels shot, Vector2 at) => shot.Share(at, 6, c => c.R > 200 && c.G > 205 && c.B > 215) > 0.6f;
 

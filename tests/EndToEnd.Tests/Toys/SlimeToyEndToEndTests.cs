@@ -25,18 +25,11 @@ public class SlimeToyEndToEndTests
 {
     private const string Scene = AntiStressSlimeScene.Name;
 
-    private static SlimeFlowWindow Play(Func<SlimeFlowWindow, IEnumerable<Wait>> script, string from = GameCatalogue.Hub)
+    private static void Play(Func<SlimeFlowWindow, IEnumerable<Wait>> script)
     {
-        Needs.Xdotool();
         Slime_GameManager.ResetForTests();
-        var run = new SlimeFlowWindow();
-        bool ok = run.Run(from, script);
-        Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
-        Assert.Empty(run.Errors);
-        return run;
+        ToyWindow.Play(GameCatalogue.Hub, script);
     }
-
-    private static string Shot(string name) => Path.Combine(ArtifactDir(), $"slime-flow-{name}.png");
 
     [DisplayFact]
     public void Card_1_opens_the_slime_which_two_fingers_dent_and_a_small_one_from_the_menu_is_dragged_into_a_ball()

@@ -8,6 +8,19 @@ namespace Squishbox.EndToEnd.Tests.Toys;
 /// <summary>Steps the toy scripts share: opening a hub card for real, and where interface elements are.</summary>
 internal static class ToyWindow
 {
+    /// <summary>Runs <paramref name="script"/> in a real window from <paramref name="scene"/>; it must end without a timeout or an error line.</summary>
+    public static void Play(string scene, Func<SlimeFlowWindow, IEnumerable<Wait>> script)
+    {
+        Needs.Xdotool();
+        var run = new SlimeFlowWindow();
+        bool ok = run.Run(scene, script);
+        Assert.True(ok, run.Failure + "; errors: " + string.Join(" / ", run.Errors.Take(5)));
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>Where <see cref="SlimeFlowWindow.Shot"/> saved the screenshot of that name.</summary>
+    public static string Shot(string name) => Path.Combine(ArtifactDir(), $"slime-flow-{name}.png");
+
     public static Vector2 UiCentre(SlimeFlowWindow w, string name) => RectTransform.Of(w.Engine.Require(name)).ScreenRect.Center;
 
     public static Func<SlimeFlowWindow, bool> InScene(string name) => w => w.Engine.Scenes.ActiveSceneName == name;

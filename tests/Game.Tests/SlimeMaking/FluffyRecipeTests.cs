@@ -48,6 +48,7 @@ public class FluffyRecipeTests
 
         d.Until(() => d.Has<Fluffy_Slime_Drag>("Bowl2"), 6, "second bowl offered");
         d.Host.RunSeconds(0.4); // it is offered as it starts sliding in
+        d.AssertOnScreen("Bowl2");
         d.DragTo("Bowl2", BowlCentre);
         d.Until(() => d.Visible("Hand"), 6, "the hand again");
         Assert.Equal("", Slime_GameManager.Instance.slime_name);

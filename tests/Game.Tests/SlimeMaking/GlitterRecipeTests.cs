@@ -21,6 +21,7 @@ public class GlitterRecipeTests
         {
             d.Until(() => d.Has<Glitter_Slime_Drag>(name), 8, name);
             d.Host.RunSeconds(0.1);
+            d.AssertOnScreen(name); // each container stands wholly in view where it is offered
             d.DragTo(name, BowlCentre);
             d.Until(() => d.Has<Glitter_Slime_Drag>(next), 8, next);
         }

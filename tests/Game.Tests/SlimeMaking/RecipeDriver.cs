@@ -29,6 +29,19 @@ internal sealed class RecipeDriver : IDisposable
 
     public bool Has<T>(string name) where T : class => Engine.Find(name)?.GetComponent<T>() != null;
 
+    /// <summary>What the object draws (its opaque pixels, not the picture's empty margins) lies wholly in the view.</summary>
+    public void AssertOnScreen(string name)
+    {
+        var sr = O(name).Require<SpriteRenderer>();
+        var b = sr.Bounds;
+        var (x0, y0, x1, y1) = Drawn(sr.Sprite!);
+        var size = b.Max - b.Min;
+        var lo = Screen(new Vector3(b.Min.X + x0 * size.X, b.Max.Y - y1 * size.Y, 0));
+        var hi = Screen(new Vector3(b.Min.X + x1 * size.X, b.Max.Y - y0 * size.Y, 0));
+        Assert.True(lo.X >= 0 && hi.X <= Engine.ScreenSize.X && lo.Y >= 0 && hi.Y <= Engine.ScreenSize.Y,
+            $"{name} is drawn from {lo} to {hi}, beyond the screen");
+    }
+
     public bool Visible(string name) => O(name).GetComponent<SpriteRenderer>() is { Enabled: true };
 
     /// <summary>Waits (at most <paramref name="seconds"/>) until the condition holds; fails the test otherwise.</summary>
@@ -59,6 +72,25 @@ internal sealed class RecipeDriver : IDisposable
         }
         Host.InputSource.Release();
         Host.RunFrame();
+    }
+
+    // The share of the sprite's rectangle, from its left and its top, that holds pixels that show.
+    private static (float X0, float Y0, float X1, float Y1) Drawn(Sprite sprite)
+    {
+        var t = sprite.Texture;
+        var px = t.Pixels;
+        var r = sprite.Rect;
+        int minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        int top = t.Height - (int)(r.Y + r.Height);
+        for (int y = top; y < top + (int)r.Height; y++)
+            for (int x = (int)r.X; x < (int)(r.X + r.Width); x++)
+                if (px[(y * t.Width + x) * 4 + 3] > 20)
+                {
+                    minX = Math.Min(minX, x); maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y); maxY = Math.Max(maxY, y);
+                }
+        if (maxX < 0) return (0, 0, 0, 0);
+        return ((minX - r.X) / r.Width, (minY - top) / r.Height, (maxX + 1 - r.X) / r.Width, (maxY + 1 - top) / r.Height);
     }
 
     public void Dispose() => Host.Dispose();

@@ -36,6 +36,11 @@ public class ToyScenesTests
     [InlineData(AntiStressSlimeScene.Name)]
     [InlineData(PictureWrapScene.Name)]
     [InlineData(SwipeWrapScene.Name)]
+    [InlineData(FidgetSpinnerScene.Name)]
+    [InlineData(DayNightScene.Name)]
+    [InlineData(SoapBubbleScene.Name)]
+    [InlineData(BalloonPumpScene.Name)]
+    [InlineData(ClickPenScene.Name)]
     public void Every_toy_scene_has_a_hub_card_runs_clean_and_goes_home_on_escape(string scene)
     {
         Slime_GameManager.ResetForTests();

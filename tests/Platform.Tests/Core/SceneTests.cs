@@ -17,6 +17,36 @@ public class SceneTests
         return host;
     }
 
+    private sealed class Waker : Component
+    {
+        public static int Woken;
+        protected internal override void Awake() => Woken++;
+    }
+
+    [Fact]
+    public void A_prepared_scene_is_built_unseen_and_nothing_in_it_wakes()
+    {
+        int built = 0;
+        var cat = new SceneCatalogue();
+        cat.Add("Start", s => s.CreateObject("start marker"), SceneCatalogue.MainList, 0);
+        cat.Add("Busy", s => { built++; s.CreateObject("busy marker").Add(new Waker()); });
+        cat.Add("Broken", _ => throw new InvalidOperationException("no art"));
+        using var host = new HeadlessHost(cat);
+        host.Boot();
+        Waker.Woken = 0;
+
+        Assert.True(host.Engine.Prepare("Busy"));
+        Assert.Equal(1, built);
+        Assert.Equal(0, Waker.Woken);
+        Assert.Null(host.Engine.Find("busy marker"));
+        Assert.Equal("Start", host.ActiveSceneName);
+        Assert.False(host.Engine.Prepare("Broken"));
+        Assert.False(host.Engine.Prepare("Nowhere"));
+        Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"Broken\" could not be prepared: no art"));
+        host.RunFrames(2);
+        Assert.Equal(0, Waker.Woken);
+    }
+
     [Fact]
     public void A_synchronous_load_takes_effect_at_the_end_of_the_frame()
     {

@@ -56,6 +56,31 @@ public class RenderTextureTests
     }
 
     [Fact]
+    public void A_block_of_the_source_drawn_over_a_rectangle_takes_only_that_block()
+    {
+        // Four columns: red, green, blue, white; the top row is half transparent.
+        var src = new Texture2D("src", 4, 2);
+        Color32[] cols = [new(255, 0, 0, 255), new(0, 255, 0, 255), new(0, 0, 255, 255), new(255, 255, 255, 255)];
+        for (int x = 0; x < 4; x++)
+        {
+            src.SetPixel(x, 0, cols[x]);
+            src.SetPixel(x, 1, cols[x] with { A = 128 });
+        }
+        var rt = new RenderTexture(6, 3);
+        rt.Clear(Color.Black);
+
+        // Columns 1 and 2, bottom row, onto pixels (3, 1)..(4, 1): nothing else moves.
+        rt.DrawTexture(new Rect(3, 1, 2, 1), src, new Rect(1, 0, 2, 1), Color.White, BlendFactor.One, BlendFactor.Zero);
+
+        for (int y = 0; y < 3; y++)
+        for (int x = 0; x < 6; x++)
+        {
+            var want = (x, y) switch { (3, 1) => cols[1], (4, 1) => cols[2], _ => new Color32(0, 0, 0, 255) };
+            Assert.Equal(want, rt.GetPixel(x, y));
+        }
+    }
+
+    [Fact]
     public void Pixels_read_back_by_position_copy_and_raw_bytes_agree_on_the_lower_left_origin()
     {
         var rt = new RenderTexture(3, 2);
@@ -108,13 +133,14 @@ public class RenderTextureTests
         public readonly List<string> Calls = [];
         public byte Fill = 7;
         public void Clear(RenderTexture target, Color color) => Calls.Add("clear");
-        public void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, Texture2D source, Color tint, BlendFactor src, BlendFactor dst) => Calls.Add("draw");
+        public void Draw(RenderTexture target, Vector2 center, Vector2 size, float degrees, Texture2D source, Rect uv, Color tint, BlendFactor src, BlendFactor dst) => Calls.Add("draw");
         public void Download(RenderTexture target, byte[] into)
         {
             Calls.Add("download");
             Array.Fill(into, Fill);
         }
         public void Upload(RenderTexture target, int x, int row, int width, int height) => Calls.Add($"upload {x},{row} {width}x{height}");
+        public void Discard(RenderTexture target) => Calls.Add("discard");
     }
 
     [Fact]
@@ -145,5 +171,15 @@ public class RenderTextureTests
         rt.Detach();
         Assert.Equal(new Color32(9, 9, 9, 9), rt.GetPixel(0, 0));
         Assert.Null(rt.Device);
+
+        // Released: the GPU copy goes without a read, and the texture no longer waits for one.
+        rt.AttachTo(dev);
+        rt.Stamp(new Vector2(4, 3), new Vector2(2, 2), 0f, Texture2D.Solid("dot", 2, 2, 255, 0, 0), new Material("Paint"));
+        dev.Calls.Clear();
+        rt.Release();
+        _ = rt.Texture.Pixels;
+        Assert.Equal(["discard"], dev.Calls);
+        Assert.Null(rt.Device);
+        Assert.False(rt.IsCreated);
     }
 }

@@ -72,11 +72,11 @@ public static class ShooterScene
 
         var canvas = kit.Canvas();
         var panel = kit.TopPanel(canvas: canvas, style: BallGameScenes.TopPanel);
-        Ui.Label(canvas, "Hint", "Tap a can to shoot it. Knock them all down!", new Vector2(0, -640), new Vector2(1000, 100), 54, BallArtKit.White, palette.Ink);
+        Ui.Label(canvas, "Hint", "Tap the cans: knock them all down!", new Vector2(0, -640), new Vector2(1000, 100), 56, BallArtKit.White, palette.Ink);
         alley.Counter = Ui.Label(canvas, "Can count", "", new Vector2(0, 740), new Vector2(900, 110), 64, BallArtKit.White, palette.Ink).SceneObject;
 
         // The end of a round: the shots it took, the best round, a new round or home.
-        var over = Ui.Element(canvas, "Round over", new Vector2(0, -300), new Vector2(860, 820));
+        var over = Ui.Element(canvas, "Round over", new Vector2(0, -130), new Vector2(860, 820));
         Ui.Icon(over, "Round panel", "ui/panel", Vector2.Zero, new Vector2(860, 820), palette);
         Ui.Label(over, "Round title", "All down!", new Vector2(0, 290), new Vector2(800, 130), 110, palette.Ink);
         Ui.Icon(over, "Star", "ui/star", new Vector2(0, 140), new Vector2(140, 140), palette);

@@ -18,15 +18,6 @@ public static class ConsentScene
         ["hub/slime_jar", "hub/pop_it", "hub/spinner", "hub/bubble", "hub/soccer_ball", "hub/tennis_racket", "hub/paint_brush", "hub/basketball"];
     private static readonly string[] BottomIcons = ["hub/fidget_button", "hub/golf_flag", "shell/joystick", "shell/lever"];
 
-    /// <summary>Rasterises this screen's art so that building it later is quick.</summary>
-    public static void WarmArt()
-    {
-        foreach (var name in UpperIcons.Concat(BottomIcons)) Pictures.Ui(name, 256);
-        Pictures.Ui("backgrounds/waves", 540, 960, Palette.Shell);
-        Pictures.Ui("shell/shield", 150);
-        Pictures.Ui("ui/panel", 384, 384);
-    }
-
     public static void Build(Scene scene)
     {
         var p = Palette.Shell;

@@ -20,6 +20,9 @@ public static class FluffySlimeScene
     /// <summary>The jar's layers are drawn at this share of their art's size so they stay inside its glass walls.</summary>
     private const float JarFill = 0.7f;
 
+    /// <summary>The second bowl's art at this share of its size (see where it is built).</summary>
+    private const float Bowl2Art = 0.85f;
+
     public static void Build(Scene scene)
     {
         var k = new SlimeSceneKit(scene);
@@ -91,21 +94,24 @@ public static class FluffySlimeScene
         hand.Add(new RightArrow());
 
         // The second bowl, the water jug, the starch and the spoon wait off the right-hand screen.
-        var bowl2 = k.Sprite("Bowl2", "bowl_back", 10.5f, -1.36f, 2);
-        k.Opening(bowl2, -1.3f, 1.3f, 0.45f, 0.1f, floorHalfWidth: 1.1f);
-        k.Sprite("Bowl2_Front", "bowl_front", 0, 0, 5, bowl2);
-        k.Layer("Water_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#A8DBFF")), 0, 0.4f, 3, bowl2);
-        k.Layer("Startch_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#FFF6D6")), 0, 0.45f, 3, bowl2);
-        k.Layer("Mixture_in_Bowl", Pic("lumpy_pool", "goo", Rgba.FromHex("#FFFFFF")), 0, 0.45f, 4, bowl2, scale: 1);
+        // Drawn at Bowl2Art of the bowl art's size, so where the recipe offers it (right of the jar, at 0.6) its
+        // lip stays on screen.
+        const float b = Bowl2Art;
+        var bowl2 = k.Sprite("Bowl2", Pic("bowl_back", size: b), 10.5f, -1.36f, 2);
+        k.Opening(bowl2, -1.3f * b, 1.3f * b, 0.45f * b, 0.1f * b, floorHalfWidth: 1.1f * b);
+        k.Sprite("Bowl2_Front", Pic("bowl_front", size: b), 0, 0, 5, bowl2);
+        k.Layer("Water_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#A8DBFF"), size: b), 0, 0.4f * b, 3, bowl2);
+        k.Layer("Startch_in_Bowl", Pic("pool", "goo", Rgba.FromHex("#FFF6D6"), size: b), 0, 0.45f * b, 3, bowl2);
+        k.Layer("Mixture_in_Bowl", Pic("lumpy_pool", "goo", Rgba.FromHex("#FFFFFF"), size: b), 0, 0.45f * b, 4, bowl2, scale: 1);
         SlimeOps.SetColor(bowl2.GetChild(3), new Color(1, 1, 1, 0));
-        k.Pour("Bowl2_Particle", bowl2, -1.4f, 0.42f, white, rate: 60); // its left lip
+        k.Pour("Bowl2_Particle", bowl2, -1.4f * b, 0.42f * b, white, rate: 60); // its left lip
         k.Sound("Bowl2_Sound", SoundNames.Pour, loop: true);
 
         // The jug and the starch hang from their left edges (the jug by its handle, the starch by its foot): tipped
         // over from there at their pouring spots, their spouts come over the bowl's rim. Parked there, the jug's
         // handle stays on screen at the left edge of the second view.
-        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(1.62f, 0.87f, 0), Colours.Of("#A8DBFF"), SoundNames.Pour, new Vector2(0, 0.5f), hintX: 0.85f);
-        Ingredient(k, "Startch", "startch", 4.18f, -7, 2.0f, new Vector3(0.5f, 1.96f, 0), Colours.Of("#FFF6D6"), SoundNames.Pour, Vector2.Zero, hintX: 0.5f);
+        Ingredient(k, "Jug", "jug", 4.3f, -7, 0.84f, new Vector3(1.62f, 0.87f, 0), Colours.Of("#A8DBFF"), SoundNames.Pour, new Vector2(0, 0.5f), hintX: 0.85f, scale: 0.9f);
+        Ingredient(k, "Startch", "startch", 4.18f, -7, 2.0f, new Vector3(0.5f, 1.96f, 0), Colours.Of("#FFF6D6"), SoundNames.Pour, Vector2.Zero, hintX: 0.5f, scale: 0.9f);
         k.Sprite("Spoon", "spoon", 6.91f, 8, 25);
         k.Sound("Spoon_Sound", SoundNames.Stir, loop: true, volume: 0.7f);
         k.Sound("Blender_Sound", SoundNames.Blender, loop: true, volume: 0.7f);

@@ -56,7 +56,7 @@ public static class GlitterSlimeScene
         // A hand that shows the blender is swept from side to side, until the player has done it a little.
         var sway = k.Sprite("Blender_Hint", Pic("ui/pointer_hand"), 0, 0, 60);
         sway.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1);
-        sway.Add(new SwayHint { Target = blender.Transform });
+        sway.Add(new SwayHint { Target = blender.Transform, Offset = new Vector3(0.12f, 0.2f, 0) }); // fingertip on the grip
         blender.Add(new BlinkAnimation { animArray = new() { Pic("hand_blender1"), Pic("hand_blender2") }, time = 0.06f, loop = true, Enabled = false });
         k.Sound("Blender_Sound", SoundNames.Blender, loop: true, volume: 0.7f);
 

@@ -190,7 +190,7 @@ public static class RecipeSceneParts
             text.RaycastTarget = false;
             var follow = text.SceneObject.AddComponent<Squishbox.Game.SlimePlay.Kit.WorldLabel>();
             follow.target = b.Transform;
-            follow.offset = new Vector3(0, -0.78f, 0);
+            follow.offset = new Vector3(0, -0.98f, 0);
         }
         return panel;
     }

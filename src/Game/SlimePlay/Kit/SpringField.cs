@@ -51,16 +51,20 @@ public sealed class SpringField
             var vb = new Vector<float>(bounceSpeed);
             var vdt = new Vector<float>(dt);
             var vs = new Vector<float>(settle);
-            var pv = MemoryMarshal.Cast<float, Vector<float>>(p);
-            var vv = MemoryMarshal.Cast<float, Vector<float>>(v);
-            var rv = MemoryMarshal.Cast<float, Vector<float>>(r);
-            for (int k = 0; k < pv.Length; k++)
+            // By reference: three spans indexed in one loop would each be bounds-checked.
+            ref var pv = ref Unsafe.As<float, Vector<float>>(ref MemoryMarshal.GetReference(p));
+            ref var vv = ref Unsafe.As<float, Vector<float>>(ref MemoryMarshal.GetReference(v));
+            ref var rv = ref Unsafe.As<float, Vector<float>>(ref MemoryMarshal.GetReference(r));
+            nint n = p.Length / Vector<float>.Count;
+            for (nint k = 0; k < n; k++)
             {
-                var vel = (vv[k] - (pv[k] - rv[k]) * vb * vdt) * vs;
-                vv[k] = vel;
-                pv[k] += vel * vdt;
+                ref var pk = ref Unsafe.Add(ref pv, k);
+                ref var vk = ref Unsafe.Add(ref vv, k);
+                var vel = (vk - (pk - Unsafe.Add(ref rv, k)) * vb * vdt) * vs;
+                vk = vel;
+                pk += vel * vdt;
             }
-            i = pv.Length * Vector<float>.Count;
+            i = (int)n * Vector<float>.Count;
         }
         for (; i < p.Length; i++)
         {
@@ -125,13 +129,13 @@ public sealed class SpringField
         var vPressure = Vector256.Create(pressure);
         var vSum = Vector256.Create(sum);
         var vDt = Vector256.Create(dt);
-        // Lane orders: gather x, y, z of eight vertices after a blend, and spread one value per vertex back.
-        var gx = Vector256.Create(0, 3, 6, 1, 4, 7, 2, 5);
-        var gy = Vector256.Create(1, 4, 7, 2, 5, 0, 3, 6);
-        var gz = Vector256.Create(2, 5, 0, 3, 6, 1, 4, 7);
-        var s0 = Vector256.Create(0, 0, 0, 1, 1, 1, 2, 2);
-        var s1 = Vector256.Create(2, 3, 3, 3, 4, 4, 4, 5);
-        var s2 = Vector256.Create(5, 5, 6, 6, 6, 7, 7, 7);
+        // Lane orders. Two blends put the x floats of the eight vertices into lanes in the order 0 3 6 1 4 7 2 5; the
+        // y and z floats are turned into that same order, and one value per vertex is spread back from it.
+        var gy = Vector256.Create(1, 2, 3, 4, 5, 6, 7, 0);
+        var gz = Vector256.Create(2, 3, 4, 5, 6, 7, 0, 1);
+        var s0 = Vector256.Create(0, 0, 0, 3, 3, 3, 6, 6);
+        var s1 = Vector256.Create(6, 1, 1, 1, 4, 4, 4, 7);
+        var s2 = Vector256.Create(7, 7, 2, 2, 2, 5, 5, 5);
         ref float p = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(Positions.AsSpan()));
         ref float v = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(velocity.AsSpan()));
         for (nuint at = 0, end = (nuint)blocks * 24; at < end; at += 24)
@@ -142,7 +146,7 @@ public sealed class SpringField
             var q0 = t0 * t0;
             var q1 = t1 * t1;
             var q2 = t2 * t2;
-            var x = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(q0, q1, 0x92), q2, 0x24), gx);
+            var x = Avx.Blend(Avx.Blend(q0, q1, 0x92), q2, 0x24);
             var y = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(q0, q1, 0x24), q2, 0x49), gy);
             var z = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(q0, q1, 0x49), q2, 0x92), gz);
             var adjusted = vPressure / (power.OfSquared(x + y + z) + vSum);

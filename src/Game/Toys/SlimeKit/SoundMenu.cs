@@ -52,6 +52,7 @@ public sealed class SoundMenu : Component
     public static void SetVolume(AudioSource source, float volume)
     {
         source.Volume = volume;
+        if (source.GetComponent<MusicWhenReady>() is { Enabled: true } later) later.PlayWhenReady = volume > 0f;
         if (volume <= 0f) source.Stop();
         else if (!source.IsPlaying && source.Clip != null) source.Play();
     }
