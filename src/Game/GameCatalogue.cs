@@ -48,7 +48,9 @@ public sealed class GameCatalogue
 
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
         Toys.Scenes.ToyScenes.Register(g);
+        Toys.Motion.Scenes.MotionToyScenes.Register(g);
         Toys.Destruction.Scenes.DestructionScenes.Register(g);
+        Toys.ClickToys.Scenes.ClickToyScenes.Register(g);
 
         // ---- Ball and physics mini-games (jumping game in JumpingList; bottle flip game at BottleFlipList 1) ----
         BallGames.Scenes.BallGameScenes.Register(g);

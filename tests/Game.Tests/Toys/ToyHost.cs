@@ -29,8 +29,11 @@ internal sealed class ToyHost : SceneHost
     /// <summary>The centre of an interface element on the screen.</summary>
     public Vector2 ScreenOfUi(string name) => Squishbox.Platform.UI.RectTransform.Of(Find(name)).ScreenRect.Center;
 
-    /// <summary>The pointer moved in <paramref name="steps"/> frames from one world point to another, pressed or not.</summary>
-    public void Sweep(Vector3 from, Vector3 to, int steps, bool pressed)
+    /// <summary>
+    /// The pointer moved in <paramref name="steps"/> frames from one world point to another, pressed or not, and held
+    /// still there for <paramref name="holdFrames"/> before it lets go.
+    /// </summary>
+    public void Sweep(Vector3 from, Vector3 to, int steps, bool pressed, int holdFrames = 0)
     {
         var a = ScreenOf(from);
         if (pressed) Host.PointerDown(a.X, a.Y); else Host.PointerMove(a.X, a.Y);
@@ -41,6 +44,7 @@ internal sealed class ToyHost : SceneHost
             Host.PointerMove(p.X, p.Y);
             Host.RunFrame();
         }
+        Host.RunFrames(holdFrames);
         if (pressed) Host.PointerUp();
         Host.RunFrame();
     }
