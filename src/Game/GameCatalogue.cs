@@ -48,6 +48,7 @@ public sealed class GameCatalogue
 
         // ---- Fidget and sound toys ("CLICK ASMR", "Joystick ASMR", "Liver ASMR" and their "2" scenes, …) ----
         Toys.Scenes.ToyScenes.Register(g);
+        Toys.Motion.Scenes.MotionToyScenes.Register(g);
         Toys.Destruction.Scenes.DestructionScenes.Register(g);
         Toys.ClickToys.Scenes.ClickToyScenes.Register(g);
 

@@ -21,13 +21,14 @@ public static class JumpingSounds
     public const string Tock = "pendulum_tock";
     public const string MarbleRoll = "marble_roll";
     public const string Bell = "tiny_bell";
+    public const string Cuckoo = "cuckoo";
     public const int PadCount = 4;
 
     public static string Pad(int n) => "pad" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     static readonly ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
 
-    public static IEnumerable<string> Names => [Hop, Fall, Goal, Flush, MusicBox, PageClick, Ratchet, Tock, MarbleRoll, Bell, Pad(1), Pad(2), Pad(3), Pad(4)];
+    public static IEnumerable<string> Names => [Hop, Fall, Goal, Flush, MusicBox, PageClick, Ratchet, Tock, MarbleRoll, Bell, Cuckoo, Pad(1), Pad(2), Pad(3), Pad(4)];
 
     public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => FinishClip(n, Make(n), loop: n is MusicBox or MarbleRoll));
 
@@ -43,6 +44,7 @@ public static class JumpingSounds
         Tock => Tap(900, 0.03f),
         MarbleRoll => Roll(),
         Bell => Effects.Bell(1568f, 0.7f, 0.8f),
+        Cuckoo => CuckooCall(),
         "pad1" => PadNote(60),
         "pad2" => PadNote(64),
         "pad3" => PadNote(67),
@@ -150,6 +152,21 @@ public static class JumpingSounds
             x[i] = lp.Process(n[i]) * (0.75f + 0.25f * MathF.Sin(2 * MathF.PI * 23f * t));
         }
         return JoinLoop(x, 0.1f);
+    }
+
+    // Two soft hooted notes, high then lower, as a wooden cuckoo calls.
+    static float[] CuckooCall()
+    {
+        var x = new float[Samples(0.9f)];
+        foreach (var (at, midi) in new[] { (0f, 79), (0.36f, 75) })
+        {
+            var n = Tone(Wave.Triangle, 0.32f, t => Midi(midi) * (1f + 0.01f * MathF.Sin(t * 40f)));
+            Envelope.Apply(n, t => MathF.Min(1f, t / 0.03f) * MathF.Exp(-t / 0.14f));
+            var lp = Biquad.LowPass(2200);
+            lp.Process(n);
+            MixAt(x, n, at, 0.8f);
+        }
+        return x;
     }
 
     // A soft marimba note with a little shimmer.

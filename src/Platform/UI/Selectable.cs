@@ -314,10 +314,13 @@ public sealed class Slider : Selectable
         {
             var amin = FillRect.AnchorMin;
             var amax = FillRect.AnchorMax;
+            // The anchored position is kept across the anchor change, or the fill stays centred where it was.
+            var ap = FillRect.AnchoredPosition;
             if (Reversed) { SetAxis(ref amin, axis, 1f - n); SetAxis(ref amax, axis, 1f); }
             else { SetAxis(ref amin, axis, 0f); SetAxis(ref amax, axis, n); }
             FillRect.AnchorMin = amin;
             FillRect.AnchorMax = amax;
+            FillRect.AnchoredPosition = ap;
         }
         if (HandleRect != null)
         {

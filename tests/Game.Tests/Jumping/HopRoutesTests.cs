@@ -49,6 +49,8 @@ public class HopRoutesTests
             Assert.NotNull(play.Host.Engine.Find("Last text"));
         }
         Assert.Contains("hop_goal", play.Host.SoundsPlayed);
+        var picture = play.Host.Engine.Find("OverPage")!.Transform.Find("Image")!.SceneObject.GetComponent<Squishbox.Platform.UI.Image>()!;
+        Assert.Same(play.Jump.OverImage[1], picture.Sprite);
         Assert.Empty(play.Host.Errors);
     }
 

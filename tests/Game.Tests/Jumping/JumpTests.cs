@@ -56,10 +56,24 @@ public class JumpTests
         Assert.Equal(RigidbodyConstraints.FreezeAll, play.Character.GetComponent<Rigidbody>()!.Constraints);
         Assert.Null(play.Host.Engine.Find("ShowPage")!.Transform.Find("Back") is { } b && b.SceneObject.ActiveSelf ? b : null);
         Assert.Contains("hop_fall", play.Host.SoundsPlayed);
+        var picture = play.Host.Engine.Find("OverPage")!.Transform.Find("Image")!.SceneObject.GetComponent<Squishbox.Platform.UI.Image>()!;
+        Assert.Same(play.Jump.OverImage[0], picture.Sprite);
         var at = play.Position;
         play.RunTo(play.Frame + 60, [play.Frame + 5]);
         Assert.Equal(at, play.Position);
         Assert.Empty(play.Host.Errors);
+    }
+
+    [Fact]
+    public void A_character_whose_first_touch_is_the_floor_loses_and_stays_asleep()
+    {
+        using var play = new HopPlay(1);
+        play.Character.Transform.Position = new Vector3(-3f, 2f, Jump.Depth);
+        Assert.Equal(HopPlay.Outcome.Lost, play.Play([]));
+        Assert.False(play.Jump.Enabled);
+        play.RunTo(play.Frame + 30, [play.Frame + 2]);
+        Assert.False(play.Jump.Enabled);
+        Assert.Equal(1, play.Host.Prefs.GetInt("DeathPoint"));
     }
 
     [Fact]

@@ -47,6 +47,29 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_slider_fill_runs_from_the_start_of_the_track_to_the_value()
+    {
+        Slider? slider = null;
+        RectTransform? fill = null;
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            var o = Box(s, "Size", Canvas(s), new Vector2(540, 500), new Vector2(400, 60));
+            var f = s.CreateObject("Fill", o);
+            fill = RectTransform.Of(f).Stretch();
+            slider = o.AddComponent<Slider>();
+            slider.FillRect = fill;
+            slider.SetValueWithoutNotify(1f);
+        });
+        foreach (var v in new[] { 0.25f, 0.8f, 0f })
+        {
+            slider!.Value = v;
+            var r = fill!.ScreenRect;
+            Assert.Equal(340f, r.X, 2);
+            Assert.Equal(400f * v, r.Width, 2);
+        }
+    }
+
+    [Fact]
     public void A_toggle_group_keeps_exactly_one_on_and_reports_both_changes()
     {
         var toggles = new Toggle[3];

@@ -313,7 +313,8 @@ public static class GamePageScene
         var panel = Ui.Panel(page, "End panel", new Vector2(0, 60), new Vector2(860, 1040));
         lost = Pictures.Ui(EndPageArt[0].Art, EndPicture, EndPicture);
         won = Pictures.Ui(EndPageArt[1].Art, EndPicture, EndPicture);
-        image = Ui.Image(panel.SceneObject, "Image", lost, new Vector2(0, 200), new Vector2(EndPicture, EndPicture));
+        // A child of the page itself: the character finds it there by name to show how the level ended.
+        image = Ui.Image(page, "Image", lost, new Vector2(0, 260), new Vector2(EndPicture, EndPicture));
         texts =
         [
             EndLine(panel.SceneObject, "Lost text", "Oops, the floor!\nTry again"),
