@@ -56,11 +56,11 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
                 Window = w;
                 var catalogue = GameCatalogue.Create();
                 Engine = new Engine(catalogue.Scenes, log, clock);
-                // As the App does: the house ads promote the toys this build has.
-                if (Engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
                 Engine.Input.Source = new DesktopInputSource(w);
                 Sounds = new RecordingAudioOutput(new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallServices(Engine, DataDir, launchLinks: false, Sounds);
+                // As the App does: the house ads promote the toys this build has.
+                if (Engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;

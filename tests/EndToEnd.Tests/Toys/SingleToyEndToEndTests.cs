@@ -88,10 +88,14 @@ public class SingleToyEndToEndTests
         // the quarter marks: at k = 91 the sun sits out of sight for that one degree).
         foreach (var (name, file, to) in new[] { ("noon", "2-noon", 84), ("evening", "3-evening", 172), ("night", "4-night", 262) })
         {
-            var path = Arc(w, K(), to);
-            w.Pointer.Drag(w.Window.Letterbox, path[0], path.Skip(1), 0.035f);
-            yield return Wait.Gesture();
-            yield return Wait.Seconds(0.4);
+            // A busy machine can drop frames of a drag and leave the needle short: a player drags again from where it is.
+            for (int attempt = 0; attempt < 3 && Math.Abs(K() - to) > 10; attempt++)
+            {
+                var path = Arc(w, K(), to);
+                w.Pointer.Drag(w.Window.Letterbox, path[0], path.Skip(1), 0.035f);
+                yield return Wait.Gesture();
+                yield return Wait.Seconds(0.4);
+            }
             w.Shot("toy-daynight-" + file);
             seen.Add((name, K(), w.ScreenOf(sun.Position), window));
         }
