@@ -9,6 +9,18 @@ using Squishbox.Platform.UI;
 
 namespace Squishbox.EndToEnd.Tests.ClickToys;
 
+/// <summary>A click-toy window test: a data folder of its own, gone afterwards.</summary>
+public abstract class ClickToyAppTest : IDisposable
+{
+    protected readonly string Data = Path.Combine(Path.GetTempPath(), "squishbox-clicktoy-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Data, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
+
 /// <summary>
 /// Where things are on the click-toy boards and on the hub (logical screen points, read from the scenes run
 /// headless), and the gestures a player makes on them through the X server's mouse.
@@ -55,6 +67,24 @@ internal static class ClickToyBoards
     {
         var parts = xy.Split(',');
         return new Vector3(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture), 0);
+    }
+
+    /// <summary>The game started on the hub in a 540 × 960 window; the hub has settled when this returns.</summary>
+    public static (AppProcess App, GameWindow Window) StartOnHub(string data)
+    {
+        var app = new AppProcess(["--data-dir", data, "--window", "540x960", "--scene", GameCatalogue.Hub]);
+        var w = new GameWindow(app, 540, 960);
+        Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Patience));
+        Thread.Sleep(1000);
+        return (app, w);
+    }
+
+    /// <summary>Quits from the hub: the game ends cleanly and wrote no error line on the way.</summary>
+    public static void QuitCleanly(AppProcess app, GameWindow w)
+    {
+        w.Quit();
+        Assert.Equal(0, app.WaitForExit(Patience));
+        Assert.DoesNotContain(app.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 
     /// <summary>Opens a board from the hub's fixed button (no loading bar, no interstitial) and waits until it shows.</summary>

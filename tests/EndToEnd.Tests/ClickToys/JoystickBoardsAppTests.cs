@@ -11,16 +11,9 @@ namespace Squishbox.EndToEnd.Tests.ClickToys;
 /// The two joystick boards in the real game, from the hub's fixed buttons, played with the X server's mouse: sticks
 /// dragged into their directions and held (the arrow lit, the knob over), let go (the spring), buttons pressed.
 /// </summary>
-public class JoystickBoardsAppTests : IDisposable
+public class JoystickBoardsAppTests : ClickToyAppTest
 {
-    private const int WindowWidth = 540, WindowHeight = 960;
     private const float Px = 192f; // logical pixels per world unit
-    private readonly string data = Path.Combine(Path.GetTempPath(), "squishbox-stick-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-    }
 
     /// <summary>A push of a stick that must click into <paramref name="direction"/>; held while <paramref name="held"/> runs.</summary>
     private static void Push(AppProcess app, GameWindow w, string stick, Vector2 centre, Vector2 way, int direction, Action? held = null)
@@ -43,10 +36,8 @@ public class JoystickBoardsAppTests : IDisposable
         var arcade = Places(ArcadeStickScene.Name, ["Stick", "Arrow 2", "Red button", "Screen"]);
         var twin = Places(TwinStickScene.Name, ["Left stick", "Right stick", "Right stick/Arrow 1", "A button", "Screen space"]);
 
-        using var app = new AppProcess(["--data-dir", data, "--window", $"{WindowWidth}x{WindowHeight}", "--scene", GameCatalogue.Hub]);
-        var w = new GameWindow(app, WindowWidth, WindowHeight);
-        Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Patience));
-        Thread.Sleep(1000);
+        var (app, w) = StartOnHub(Data);
+        using var game = app;
 
         // ---- the arcade stick ----
         OpenFromHub(app, w, ArcadeStickScene.Name, arcadeButton);
@@ -76,8 +67,6 @@ public class JoystickBoardsAppTests : IDisposable
         Press(app, w, twin["A button"], ClickToySounds.Button4);
         Home(app, w);
 
-        w.Quit();
-        Assert.Equal(0, app.WaitForExit(Patience));
-        Assert.DoesNotContain(app.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        QuitCleanly(app, w);
     }
 }

@@ -11,15 +11,8 @@ namespace Squishbox.EndToEnd.Tests.ClickToys;
 /// The two lever boards in the real game, from the hub's fixed buttons, pulled with the X server's mouse: the bank's
 /// three levers on (their knobs swung over, their lamps lit, the stars), the machine's gears, fan and marble run.
 /// </summary>
-public class LeverBoardsAppTests : IDisposable
+public class LeverBoardsAppTests : ClickToyAppTest
 {
-    private const int WindowWidth = 540, WindowHeight = 960;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "squishbox-lever-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-    }
 
     /// <summary>Where a lever's knob is when it is on (its stick turned to the on angle about the housing's bolt).</summary>
     private static Vector2 KnobWhenOn(Vector2 bolt, float size) =>
@@ -36,10 +29,8 @@ public class LeverBoardsAppTests : IDisposable
         // A lever is pulled on its stick, a little above the housing.
         Vector2 Stick(Dictionary<string, Vector2> at, string lever, float size) => at[lever] + new Vector2(0, 0.9f * size * 192f);
 
-        using var app = new AppProcess(["--data-dir", data, "--window", $"{WindowWidth}x{WindowHeight}", "--scene", GameCatalogue.Hub]);
-        var w = new GameWindow(app, WindowWidth, WindowHeight);
-        Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Patience));
-        Thread.Sleep(1000);
+        var (app, w) = StartOnHub(Data);
+        using var game = app;
 
         // ---- the lever bank ----
         OpenFromHub(app, w, LeverBankScene.Name, bankButton);
@@ -78,9 +69,7 @@ public class LeverBoardsAppTests : IDisposable
         Assert.True(Changed(running, later, machine["Fan blades"], new Vector2(120, 120)) > 400, "the fan stands still");
 
         Home(app, w);
-        w.Quit();
-        Assert.Equal(0, app.WaitForExit(Patience));
-        Assert.DoesNotContain(app.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        QuitCleanly(app, w);
     }
 
     /// <summary>Pixels in a box that differ clearly between two frames.</summary>

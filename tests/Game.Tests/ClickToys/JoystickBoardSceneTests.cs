@@ -31,11 +31,7 @@ public class JoystickBoardSceneTests
         var stick = t.Get<JoystickScript>(name);
         var centre = t.Find(name).Transform.Position;
         var to = centre + Vector3.Normalize(new Vector3(dx, dy, 0)) * 0.8f;
-        var a = t.ScreenOf(centre);
-        t.Host.PointerMove(a.X, a.Y);
-        t.Host.RunFrame();
-        t.Host.PointerDown(a.X, a.Y);
-        t.Host.RunFrame();
+        t.Grab(centre);
         for (int i = 1; i <= 8; i++)
         {
             var p = t.ScreenOf(Vector3.Lerp(centre, to, i / 8f));
@@ -73,11 +69,7 @@ public class JoystickBoardSceneTests
         var ship = screen.Ship!;
         var gem = screen.Gem!;
         var stick = t.Find("Left stick").Transform.Position;
-        var press = t.ScreenOf(stick);
-        t.Host.PointerMove(press.X, press.Y);
-        t.Host.RunFrame();
-        t.Host.PointerDown(press.X, press.Y);
-        t.Host.RunFrame();
+        t.Grab(stick);
         // Steer like a player: always towards where the gem is now.
         bool got = t.Host.RunUntil(() =>
         {
@@ -92,11 +84,7 @@ public class JoystickBoardSceneTests
 
         ship.LocalPosition = Vector3.Zero; // in the middle, so the bubbles have the screen to fly over
         var aim = t.Find("Right stick").Transform.Position;
-        var b = t.ScreenOf(aim);
-        t.Host.PointerMove(b.X, b.Y);
-        t.Host.RunFrame();
-        t.Host.PointerDown(b.X, b.Y);
-        t.Host.RunFrame();
+        t.Grab(aim);
         var up = t.ScreenOf(aim + new Vector3(0, 0.7f, 0));
         t.Host.PointerMove(up.X, up.Y);
         t.Host.RunSeconds(0.5);

@@ -15,10 +15,9 @@ public class LeverBoardSceneTests
     static void Pull(ToyHost t, string lever)
     {
         // On the stick's middle, where a player aims.
-        var at = t.ScreenOf(t.Find(lever).Transform.Position + new Vector3(0, 0.8f, 0));
-        t.Host.PointerMove(at.X, at.Y);
+        t.Grab(t.Find(lever).Transform.Position + new Vector3(0, 0.8f, 0));
+        t.Host.PointerUp();
         t.Host.RunFrame();
-        t.Host.Click(at.X, at.Y);
     }
 
     [Fact]

@@ -33,16 +33,22 @@ public static class ArcadeStickScene
 
         var stick = ClickBoard.Stick(k, "Stick", StickAt, StickSize, "#FF6B6B");
         var screen = Screen(k, ScreenAt, ScreenScale, stick, aim: null);
-        foreach (var (name, at, cap, clip) in Buttons)
-        {
-            var b = ClickBoard.PushButton(k, name, at.X, at.Y, cap, clip, size: 0.72f);
-            var colour = Colours.Of(cap);
-            b.WhenButtonIsPressed.Add(() => screen.Flash(colour), "flash the ship");
-        }
+        FlashButtons(k, screen, Buttons, 0.72f);
 
         var canvas = k.Canvas();
         ClickBoard.Tip(canvas, "Drag the stick to fly to the gem  ·  press the buttons");
         k.TopPanel();
+    }
+
+    /// <summary>Push buttons that flash the screen's ship in their own colour.</summary>
+    public static void FlashButtons(SceneKit k, StickScreen screen, IEnumerable<(string Name, Vector2 At, string Cap, string Clip)> buttons, float size)
+    {
+        foreach (var (name, at, cap, clip) in buttons)
+        {
+            var b = ClickBoard.PushButton(k, name, at.X, at.Y, cap, clip, size);
+            var colour = Colours.Of(cap);
+            b.WhenButtonIsPressed.Add(() => screen.Flash(colour), "flash the ship");
+        }
     }
 
     /// <summary>The screen with its ship and gem (and bubbles when there is an aiming stick), on its own object.</summary>

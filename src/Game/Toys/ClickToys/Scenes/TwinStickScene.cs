@@ -35,13 +35,7 @@ public static class TwinStickScene
         var move = ClickBoard.Stick(k, "Left stick", LeftStick, StickSize, "#4B4562", notches: 8, led: "#8BE3A8");
         var aim = ClickBoard.Stick(k, "Right stick", RightStick, StickSize, "#4B4562", notches: 4, led: "#FF8FAB");
         var screen = ArcadeStickScene.Screen(k, ScreenAt, ScreenScale, move, aim);
-        foreach (var (name, offset, cap, clip) in Buttons)
-        {
-            var at = FaceButtons + offset;
-            var b = ClickBoard.PushButton(k, name, at.X, at.Y, cap, clip, size: 0.38f);
-            var colour = Colours.Of(cap);
-            b.WhenButtonIsPressed.Add(() => screen.Flash(colour), "flash the ship");
-        }
+        ArcadeStickScene.FlashButtons(k, screen, Buttons.Select(b => (b.Name, FaceButtons + b.Offset, b.Cap, b.Clip)), 0.38f);
 
         var canvas = k.Canvas();
         ClickBoard.Tip(canvas, "Left stick flies, right stick blows bubbles  ·  A B X Y flash");
