@@ -28,7 +28,10 @@ internal static class ClickToyBoards
         return RectTransform.Of(host.Engine.Find(operation)!).ScreenRect.Center;
     }
 
-    /// <summary>The screen points of the named objects of <paramref name="scene"/> (or of a world point for a name "x,y").</summary>
+    /// <summary>
+    /// The screen points of the named objects of <paramref name="scene"/> ("Parent/Child" for a child of a named
+    /// object, "x,y" for a world point).
+    /// </summary>
     public static Dictionary<string, Vector2> Places(string scene, params string[] names)
     {
         using var statics = InProcessWindows.GameState();
@@ -39,7 +42,9 @@ internal static class ClickToyBoards
         var at = new Dictionary<string, Vector2>();
         foreach (var n in names)
         {
-            var world = n.Contains(',') ? Parse(n) : host.Engine.Find(n)!.Transform.Position;
+            var world = n.Contains(',') ? Parse(n)
+                : n.Split('/') is [var parent, var child] ? host.Engine.Find(parent)!.Transform.Find(child)!.Position
+                : host.Engine.Find(n)!.Transform.Position;
             var p = camera.WorldToScreenPoint(world);
             at[n] = new Vector2(p.X, p.Y);
         }
@@ -87,6 +92,13 @@ internal static class ClickToyBoards
     /// <summary>Press at the first point, glide through the others in 16 ms steps, rest, and let go.</summary>
     public static void Drag(GameWindow w, params Vector2[] path)
     {
+        DragAndHold(w, path);
+        w.Display.Xdotool("sleep", "0.25", "mouseup", "1", "sleep", "0.1");
+    }
+
+    /// <summary>Press at the first point and glide through the others in 16 ms steps, still holding the button.</summary>
+    public static void DragAndHold(GameWindow w, params Vector2[] path)
+    {
         var args = new List<string>(w.Move(path[0])) { "sleep", "0.15", "mousedown", "1", "sleep", "0.1" };
         for (int i = 1; i < path.Length; i++)
             for (int s = 1; s <= 12; s++)
@@ -94,9 +106,10 @@ internal static class ClickToyBoards
                 args.AddRange(w.Move(Vector2.Lerp(path[i - 1], path[i], s / 12f)));
                 args.AddRange(["sleep", "0.016"]);
             }
-        args.AddRange(["sleep", "0.25", "mouseup", "1", "sleep", "0.1"]);
         w.Display.Xdotool([.. args]);
     }
+
+    public static void LetGo(GameWindow w) => w.Display.Xdotool("mouseup", "1", "sleep", "0.1");
 
     /// <summary>Pixels in a box of the frame (logical points, y up) that pass <paramref name="keep"/>.</summary>
     public static int Count(string png, Vector2 centre, Vector2 half, Func<Raylib_cs.Color, bool> keep)

@@ -119,6 +119,41 @@ public static class ClickBoard
         return o.Add(new LeverScript { UseAnimations = true, UseSoundEffects = true, StickGameObject = stick, LeverState = on });
     }
 
+    /// <summary>
+    /// An arcade stick seen from above, <paramref name="size"/> times its art: the base with a ring of direction
+    /// lamps (one per notch, in <paramref name="led"/>), the rod, the ball top's shadow and the ball top.
+    /// </summary>
+    public static JoystickScript Stick(SceneKit k, string name, Vector2 at, float size, string knob, int notches = 8, string led = "#8BE3A8")
+    {
+        var o = k.Object(name, at.X, at.Y);
+        o.Transform.LocalScale = new Vector3(size, size, 1);
+        k.Sprite("Base", Pic("stick_base"), 0, 0, order: 1, parent: o);
+        var lamps = new SceneObject[notches];
+        for (int d = 0; d < notches; d++)
+        {
+            float a = d * MathF.Tau / notches;
+            var spot = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.38f;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - MathF.PI / 2);
+            var dark = k.Sprite($"Arrow {d}", Pic("arrow", ("led", led)), spot.X, spot.Y, order: 1, parent: o);
+            dark.Transform.LocalRotation = turn;
+            dark.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+            lamps[d] = k.Sprite($"Arrow lit {d}", Pic("arrow_lit", ("led", led)), 0, 0, order: 2, parent: dark);
+        }
+        var shadow = k.Sprite("Knob shadow", Pic("shadow"), 0.04f, -0.06f, order: 2, parent: o);
+        shadow.Require<SpriteRenderer>().Color = new Color(1, 1, 1, 0.3f);
+        shadow.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1);
+        var shaft = k.Sprite("Shaft", Pic("stick_shaft", new Vector2(0.5f, 0)), 0, 0, order: 3, parent: o);
+        var top = k.Sprite("Knob", Pic("stick_knob", ("knob", knob)), 0, 0, order: 4, parent: o);
+        o.Add(new CircleCollider2D { Radius = 1.1f });
+        o.Add(new Platform.Audio.AudioSource());
+        return o.Add(new JoystickScript
+        {
+            Knob = top.Transform, Shaft = shaft.Transform, ShaftLength = 1f, Shadow = shadow.Transform, Reach = 0.55f, Notches = notches,
+            Lamps = lamps, ClickIn = ClickToySounds.Get(ClickToySounds.StickIn), ClickOut = ClickToySounds.Get(ClickToySounds.StickOut),
+            SpringBack = ClickToySounds.Get(ClickToySounds.StickSpring),
+        });
+    }
+
     /// <summary>A bat toggle switch on its plate: the bat down when off, up (and its little light on) when on.</summary>
     public static SwitchScript Switch(SceneKit k, string name, float x, float y, bool on = false)
     {

@@ -9,5 +9,7 @@ public static class ClickToyScenes
         g.Scene(ButtonPadScene.Name, ButtonPadScene.Build);
         g.Scene(LeverBankScene.Name, LeverBankScene.Build);
         g.Scene(LeverMachineScene.Name, LeverMachineScene.Build);
+        g.Scene(ArcadeStickScene.Name, ArcadeStickScene.Build);
+        g.Scene(TwinStickScene.Name, TwinStickScene.Build);
     }
 }
