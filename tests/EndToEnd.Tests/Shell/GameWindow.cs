@@ -52,6 +52,27 @@ internal sealed class GameWindow(AppProcess app, int width, int height)
         return card;
     }
 
+    /// <summary>Wheel turns over the hub's cards until they can go no further: the last row is then where a headless
+    /// hub scrolled to its end (<see cref="HubAtEnd"/>) shows it.</summary>
+    public void ScrollHubToEnd()
+    {
+        var args = new List<string>(Move(new Vector2(540, 600))) { "sleep", "0.1" };
+        for (int k = 0; k < 150; k++) args.AddRange(["click", "5", "sleep", "0.02"]);
+        args.AddRange(["sleep", "0.8"]);
+        Display.Xdotool([.. args]);
+    }
+
+    /// <summary>Where an object of the hub is once its cards are scrolled to the end.</summary>
+    public static Vector2 HubAtEnd(string objectName)
+    {
+        using var host = new HeadlessHost(Squishbox.Game.GameCatalogue.Create().Scenes);
+        host.Boot(Squishbox.Game.GameCatalogue.Hub);
+        host.RunFrame();
+        var scroll = host.Engine.Find("Cards")!.GetComponent<Squishbox.Platform.UI.ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0f;
+        host.RunFrames(2);
+        return Squishbox.Platform.UI.RectTransform.Of(host.Engine.Find(objectName)!).ScreenRect.Center;
+    }
     /// <summary>How far the hub's card list scrolls at most: its height less the view's, read from the hub run headless.</summary>
     private static readonly Lazy<float> HubScrollRoom = new(() =>
     {
