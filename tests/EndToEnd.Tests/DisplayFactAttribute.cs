@@ -6,7 +6,7 @@ namespace Squishbox.EndToEnd.Tests;
 /// A test that needs an X display (Xvfb, which it starts itself, or a desktop session); skipped without one. The
 /// test itself may skip at run time for what it needs beyond the display (see <see cref="Needs"/>): it then reports as skipped, not passed.
 /// </summary>
-[XunitTestCaseDiscoverer("Xunit.Sdk.SkippableFactDiscoverer", "Xunit.SkippableFact")]
+[XunitTestCaseDiscoverer("Squishbox.EndToEnd.Tests.WindowFactDiscoverer", "Squishbox.EndToEnd.Tests")]
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
@@ -16,7 +16,7 @@ public sealed class DisplayFactAttribute : FactAttribute
 }
 
 /// <summary>A table of cases that needs an X display; skipped without one, and like a display fact it may skip at run time.</summary>
-[XunitTestCaseDiscoverer("Xunit.Sdk.SkippableTheoryDiscoverer", "Xunit.SkippableFact")]
+[XunitTestCaseDiscoverer("Squishbox.EndToEnd.Tests.WindowTheoryDiscoverer", "Squishbox.EndToEnd.Tests")]
 public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()

@@ -12,6 +12,7 @@ using Squishbox.Tools.FrameBench;
 //   frame-bench --scene NAME [--seconds S]   one scene: a tab-separated row
 //   frame-bench --cycle 20,200               scene loads round-robin: memory and held resources after each count
 //   frame-bench --list                       the registered scenes
+//   frame-bench --no-scenes                  only the launch and memory rows
 var a = Args.Parse(args);
 if (a.Error != null)
 {
@@ -31,7 +32,7 @@ namespace Squishbox.Tools.FrameBench
 {
     internal sealed class Args
     {
-        public bool List;
+        public bool List, NoScenes;
         public string? Scene, App, Error;
         public int[]? Cycle;
         public double Seconds = 4;
@@ -45,6 +46,7 @@ namespace Squishbox.Tools.FrameBench
                 switch (args[i])
                 {
                     case "--list": a.List = true; break;
+                    case "--no-scenes": a.NoScenes = true; break;
                     case "--scene": a.Scene = Next(); break;
                     case "--app": a.App = Next(); break;
                     case "--seconds":
@@ -173,7 +175,8 @@ namespace Squishbox.Tools.FrameBench
             int code = InWindow(0, (w, engine) =>
             {
                 engine.RunFrame();
-                if (++frames % 6 != 0) return true;
+                // From when the app's preparation is done, so the counts compare loads, not what it still makes.
+                if (!Prepared.IsCompleted || ++frames % 6 != 0) return true;
                 engine.Scenes.LoadScene(names[loads % names.Length]);
                 loads++;
                 if (loads == at[next])

@@ -14,7 +14,7 @@ internal static partial class Table
         string seconds = a.Seconds.ToString(CultureInfo.InvariantCulture);
         Console.WriteLine($"{"scene",-18} {"cold ms",7} {"median",7} {"p99",6} {"fps",5} | {"60 fps: median",14} {"p99",6} | {"B/frame",7} {"gen0",4}  on show");
         int failed = 0;
-        foreach (var e in GameCatalogue.Create().Scenes.Entries)
+        foreach (var e in a.NoScenes ? [] : GameCatalogue.Create().Scenes.Entries)
         {
             var (code, output) = Child(self, "--scene", e.Name, "--seconds", seconds);
             var f = output.Trim().Split('\t');

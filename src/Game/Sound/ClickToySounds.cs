@@ -7,7 +7,7 @@ namespace Squishbox.Game.Sound;
 /// <summary>
 /// Clips of the click-toy boards: push buttons (four bodies), the lever's ratchet and clunk, the toggle switch, the
 /// valve's hiss and the steam it lets off at the top, the pressure plate's thump, the sprite board's
-/// dome, toggle and four coloured keys (a chord, C E G C), and the joystick's micro-switch clicks and spring.
+/// dome, toggle and four coloured keys (a chord, C E G C), the joystick's micro-switch clicks and spring, the lever machine's motor and marbles.
 /// </summary>
 public static class ClickToySounds
 {
@@ -18,13 +18,13 @@ public static class ClickToySounds
     public const string Dome = "ct_dome", Toggle = "ct_toggle";
     public const string KeyRed = "ct_key_red", KeyYellow = "ct_key_yellow", KeyBlue = "ct_key_blue", KeyWhite = "ct_key_white";
     public const string StickIn = "ct_stick_in", StickOut = "ct_stick_out", StickSpring = "ct_stick_spring";
-    public const string Motor = "ct_motor";
+    public const string Motor = "ct_motor", Marble = "ct_marble";
 
     public static readonly string[] Buttons = [Button1, Button2, Button3, Button4];
     public static readonly string[] All =
     [
         Button1, Button2, Button3, Button4, Lever, Switch, Valve, Steam, PlateDown, Dome, Toggle,
-        KeyRed, KeyYellow, KeyBlue, KeyWhite, StickIn, StickOut, StickSpring, Motor,
+        KeyRed, KeyYellow, KeyBlue, KeyWhite, StickIn, StickOut, StickSpring, Motor, Marble,
     ];
 
     static readonly ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
@@ -55,6 +55,7 @@ public static class ClickToySounds
         StickOut => MicroSwitch(32, 0.7f),
         StickSpring => StickBoing(),
         Motor => MotorLoop(),
+        Marble => MarbleClick(),
         _ => throw new KeyNotFoundException("no click-toy clip named \"" + name + "\""),
     };
 
@@ -212,6 +213,17 @@ public static class ClickToySounds
         Scale(x, 0.5f);
         Mix(x, Knock(0.1f, 240, 140, 0.02f), 0, 0.8f);
         Mix(x, Tap(741, 0.03f, 2000, 1.4f, 0.003f), 0, 0.5f);
+        return x;
+    }
+
+    // Glass marbles knocking together: two bright pings and a dry click.
+    static float[] MarbleClick()
+    {
+        var x = new float[Samples(0.12f)];
+        var ping = Sum(0.1f, (Tone(Wave.Sine, 0.1f, 3700), 1f), (Tone(Wave.Sine, 0.1f, 5900), 0.5f));
+        Envelope.ApplyExp(ping, 0.0003f, 0.018f);
+        Mix(x, ping, 0, 0.7f);
+        Mix(x, Tap(901, 0.02f, 6000, 2f, 0.0015f), 0, 0.6f);
         return x;
     }
 

@@ -29,7 +29,7 @@ internal sealed class WaitSeconds : Wait
 {
     // A wait holds no state of its own (the scheduler keeps the clock), so a looping sequence can be handed the same
     // one each time instead of a new object every lap. Bounded: random durations stop being remembered.
-    private const int MaxShared = 128;
+    private const int MaxShared = 1024;
     private static readonly ConcurrentDictionary<(float, bool), WaitSeconds> Shared = new();
 
     public readonly float Duration;

@@ -48,7 +48,10 @@ public partial class BottleFlipAppTests : IDisposable
         var w = new GameWindow(app, WindowWidth, WindowHeight);
         Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
         Thread.Sleep(1000);
-        w.Click(w.ScrollIntoView(hubButton));
+        // The bottle flip's button is the hub's last.
+        w.ScrollHubToEnd();
+        w.Screenshot("bottleflip-0-hub.png");
+        w.Click(hubButton);
         Assert.NotNull(app.WaitFor($"scene loaded: \"{GameCatalogue.BottleFlipTitle}\"", Timeout));
         Thread.Sleep(800);
         w.Click(play);
@@ -138,7 +141,7 @@ public partial class BottleFlipAppTests : IDisposable
         game.RunFrames(120);
         var camera = RenderWorld.Of(game.Engine).MainCamera!;
         var p = camera.WorldToScreenPoint(game.Engine.Find("Bottle")!.Transform.Position + new Vector3(0, 0.5f, 0));
-        return (Centre(GameCatalogue.Hub, "bottleflip"), Centre(GameCatalogue.BottleFlipTitle, "Play"), new Vector2(p.X, p.Y));
+        return (GameWindow.HubAtEnd("bottleflip"), Centre(GameCatalogue.BottleFlipTitle, "Play"), new Vector2(p.X, p.Y));
     }
 
     /// <summary>Press on the bottle, drag at the flick's speed for about a tenth of a second and let go while moving.</summary>

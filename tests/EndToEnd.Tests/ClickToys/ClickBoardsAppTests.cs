@@ -13,15 +13,8 @@ namespace Squishbox.EndToEnd.Tests.ClickToys;
 /// mouse: every key of the sprite board, the rocker on; the control board's buttons, a switch, the valve opened and
 /// closed, a weight dropped on the plate. Each control must be heard (its sound named in the log) and seen.
 /// </summary>
-public class ClickBoardsAppTests : IDisposable
+public class ClickBoardsAppTests : ClickToyAppTest
 {
-    private const int WindowWidth = 540, WindowHeight = 960;
-    private readonly string data = Path.Combine(Path.GetTempPath(), "squishbox-click-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-    }
 
     [DisplayFact]
     public void From_the_hub_both_click_boards_answer_real_presses_and_lead_home()
@@ -34,10 +27,8 @@ public class ClickBoardsAppTests : IDisposable
         var board = Places(ControlBoardScene.Name, "Red button", "Yellow button", "Blue button", "Switch A", "Valve", "Weight 1",
             "Plate lamp", plateXY);
 
-        using var app = new AppProcess(["--data-dir", data, "--window", $"{WindowWidth}x{WindowHeight}", "--scene", GameCatalogue.Hub]);
-        var w = new GameWindow(app, WindowWidth, WindowHeight);
-        Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Patience));
-        Thread.Sleep(1000);
+        var (app, w) = StartOnHub(Data);
+        using var game = app;
 
         // ---- the sprite board ----
         OpenFromHub(app, w, ButtonPadScene.Name, padButton);
@@ -85,8 +76,6 @@ public class ClickBoardsAppTests : IDisposable
         Assert.True(Count(open, board["Valve"], new Vector2(150, 150), c => c.R > 220 && c.G < 140 && c.B < 140) > 3000, "no valve wheel");
 
         Home(app, w);
-        w.Quit();
-        Assert.Equal(0, app.WaitForExit(Patience));
-        Assert.DoesNotContain(app.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
+        QuitCleanly(app, w);
     }
 }

@@ -9,6 +9,18 @@ using Squishbox.Platform.UI;
 
 namespace Squishbox.EndToEnd.Tests.ClickToys;
 
+/// <summary>A click-toy window test: a data folder of its own, gone afterwards.</summary>
+public abstract class ClickToyAppTest : IDisposable
+{
+    protected readonly string Data = Path.Combine(Path.GetTempPath(), "squishbox-clicktoy-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Data, recursive: true); } catch (IOException) { }
+        GC.SuppressFinalize(this);
+    }
+}
+
 /// <summary>
 /// Where things are on the click-toy boards and on the hub (logical screen points, read from the scenes run
 /// headless), and the gestures a player makes on them through the X server's mouse.
@@ -28,7 +40,10 @@ internal static class ClickToyBoards
         return RectTransform.Of(host.Engine.Find(operation)!).ScreenRect.Center;
     }
 
-    /// <summary>The screen points of the named objects of <paramref name="scene"/> (or of a world point for a name "x,y").</summary>
+    /// <summary>
+    /// The screen points of the named objects of <paramref name="scene"/> ("Parent/Child" for a child of a named
+    /// object, "x,y" for a world point).
+    /// </summary>
     public static Dictionary<string, Vector2> Places(string scene, params string[] names)
     {
         using var statics = InProcessWindows.GameState();
@@ -39,7 +54,9 @@ internal static class ClickToyBoards
         var at = new Dictionary<string, Vector2>();
         foreach (var n in names)
         {
-            var world = n.Contains(',') ? Parse(n) : host.Engine.Find(n)!.Transform.Position;
+            var world = n.Contains(',') ? Parse(n)
+                : n.Split('/') is [var parent, var child] ? host.Engine.Find(parent)!.Transform.Find(child)!.Position
+                : host.Engine.Find(n)!.Transform.Position;
             var p = camera.WorldToScreenPoint(world);
             at[n] = new Vector2(p.X, p.Y);
         }
@@ -50,6 +67,24 @@ internal static class ClickToyBoards
     {
         var parts = xy.Split(',');
         return new Vector3(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture), 0);
+    }
+
+    /// <summary>The game started on the hub in a 540 × 960 window; the hub has settled when this returns.</summary>
+    public static (AppProcess App, GameWindow Window) StartOnHub(string data)
+    {
+        var app = new AppProcess(["--data-dir", data, "--window", "540x960", "--scene", GameCatalogue.Hub]);
+        var w = new GameWindow(app, 540, 960);
+        Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Patience));
+        Thread.Sleep(1000);
+        return (app, w);
+    }
+
+    /// <summary>Quits from the hub: the game ends cleanly and wrote no error line on the way.</summary>
+    public static void QuitCleanly(AppProcess app, GameWindow w)
+    {
+        w.Quit();
+        Assert.Equal(0, app.WaitForExit(Patience));
+        Assert.DoesNotContain(app.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
     }
 
     /// <summary>Opens a board from the hub's fixed button (no loading bar, no interstitial) and waits until it shows.</summary>
@@ -87,6 +122,13 @@ internal static class ClickToyBoards
     /// <summary>Press at the first point, glide through the others in 16 ms steps, rest, and let go.</summary>
     public static void Drag(GameWindow w, params Vector2[] path)
     {
+        DragAndHold(w, path);
+        w.Display.Xdotool("sleep", "0.25", "mouseup", "1", "sleep", "0.1");
+    }
+
+    /// <summary>Press at the first point and glide through the others in 16 ms steps, still holding the button.</summary>
+    public static void DragAndHold(GameWindow w, params Vector2[] path)
+    {
         var args = new List<string>(w.Move(path[0])) { "sleep", "0.15", "mousedown", "1", "sleep", "0.1" };
         for (int i = 1; i < path.Length; i++)
             for (int s = 1; s <= 12; s++)
@@ -94,9 +136,10 @@ internal static class ClickToyBoards
                 args.AddRange(w.Move(Vector2.Lerp(path[i - 1], path[i], s / 12f)));
                 args.AddRange(["sleep", "0.016"]);
             }
-        args.AddRange(["sleep", "0.25", "mouseup", "1", "sleep", "0.1"]);
         w.Display.Xdotool([.. args]);
     }
+
+    public static void LetGo(GameWindow w) => w.Display.Xdotool("mouseup", "1", "sleep", "0.1");
 
     /// <summary>Pixels in a box of the frame (logical points, y up) that pass <paramref name="keep"/>.</summary>
     public static int Count(string png, Vector2 centre, Vector2 half, Func<Raylib_cs.Color, bool> keep)

@@ -31,21 +31,59 @@ internal sealed class GameWindow(AppProcess app, int width, int height)
 
     public void Key(string key) => Display.Xdotool("windowfocus", "--sync", Id, "keydown", key, "sleep", "0.2", "keyup", key);
 
-    /// <summary>The hub's cards scroll: slow drags (no fling) bring a card below the fold up to the middle.</summary>
+    /// <summary>
+    /// The hub's cards scroll: slow drags (no fling) bring a card below the fold up to the middle, or as far as the
+    /// list goes (the last rows stop short of the middle when the list ends).
+    /// </summary>
     public Vector2 ScrollIntoView(Vector2 card)
     {
-        while (card.Y < 400)
+        float room = HubScrollRoom.Value;
+        while (card.Y < 400 && room > 1)
         {
-            float by = Math.Min(700f, 700f - card.Y);
+            float by = Math.Min(Math.Min(700f, 700f - card.Y), room);
             var from = new Vector2(540, 250);
             var args = new List<string>(Move(from)) { "sleep", "0.1", "mousedown", "1", "sleep", "0.1" };
             for (int k = 1; k <= 20; k++) args.AddRange([.. Move(from + new Vector2(0, by * k / 20f)), "sleep", "0.03"]);
             args.AddRange(["sleep", "0.4", "mouseup", "1", "sleep", "0.5"]);
             Display.Xdotool([.. args]);
             card += new Vector2(0, by);
+            room -= by;
         }
         return card;
     }
+
+    /// <summary>Wheel turns over the hub's cards until they can go no further: the last row is then where a headless
+    /// hub scrolled to its end (<see cref="HubAtEnd"/>) shows it.</summary>
+    public void ScrollHubToEnd()
+    {
+        var args = new List<string>(Move(new Vector2(540, 600))) { "sleep", "0.1" };
+        for (int k = 0; k < 150; k++) args.AddRange(["click", "5", "sleep", "0.02"]);
+        args.AddRange(["sleep", "0.8"]);
+        Display.Xdotool([.. args]);
+    }
+
+    /// <summary>Where an object of the hub is once its cards are scrolled to the end.</summary>
+    public static Vector2 HubAtEnd(string objectName)
+    {
+        using var host = new HeadlessHost(Squishbox.Game.GameCatalogue.Create().Scenes);
+        host.Boot(Squishbox.Game.GameCatalogue.Hub);
+        host.RunFrame();
+        var scroll = host.Engine.Find("Cards")!.GetComponent<Squishbox.Platform.UI.ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0f;
+        host.RunFrames(2);
+        return Squishbox.Platform.UI.RectTransform.Of(host.Engine.Find(objectName)!).ScreenRect.Center;
+    }
+    /// <summary>How far the hub's card list scrolls at most: its height less the view's, read from the hub run headless.</summary>
+    private static readonly Lazy<float> HubScrollRoom = new(() =>
+    {
+        using var statics = InProcessWindows.GameState();
+        using var host = new HeadlessHost(Squishbox.Game.GameCatalogue.Create().Scenes);
+        host.Boot(Squishbox.Game.GameCatalogue.Hub);
+        host.RunFrame();
+        float content = Squishbox.Platform.UI.RectTransform.Of(host.Engine.Find("Content")!).SizeDelta.Y;
+        float view = Squishbox.Platform.UI.RectTransform.Of(host.Engine.Find("Cards")!).SizeDelta.Y;
+        return Math.Max(0, content - view);
+    });
 
     /// <summary>A card opens its toy behind a house interstitial: its close button is at the top right.</summary>
     public void CloseInterstitial()

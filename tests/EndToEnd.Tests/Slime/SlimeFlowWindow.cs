@@ -54,10 +54,13 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
             if (frame == 0)
             {
                 Window = w;
-                Engine = new Engine(GameCatalogue.Create().Scenes, log, clock);
+                var catalogue = GameCatalogue.Create();
+                Engine = new Engine(catalogue.Scenes, log, clock);
                 Engine.Input.Source = new DesktopInputSource(w);
                 Sounds = new RecordingAudioOutput(new SilentAudioOutput(() => Engine.Time.RealTime));
                 EngineSetup.InstallServices(Engine, DataDir, launchLinks: false, Sounds);
+                // As the App does: the house ads promote the toys this build has.
+                if (Engine.Services.Ads is HouseAdService house) house.Promotions = catalogue.AdPromotions();
                 EngineSetup.InstallStandardSystems(Engine);
                 Engine.AddSystem(new SceneRenderer(w));
                 if (!Engine.Boot(scene)) return false;

@@ -88,10 +88,14 @@ public class SingleToyEndToEndTests
         // the quarter marks: at k = 91 the sun sits out of sight for that one degree).
         foreach (var (name, file, to) in new[] { ("noon", "2-noon", 84), ("evening", "3-evening", 172), ("night", "4-night", 262) })
         {
-            var path = Arc(w, K(), to);
-            w.Pointer.Drag(w.Window.Letterbox, path[0], path.Skip(1), 0.035f);
-            yield return Wait.Gesture();
-            yield return Wait.Seconds(0.4);
+            // A busy machine can drop frames of a drag and leave the needle short: a player drags again from where it is.
+            for (int attempt = 0; attempt < 3 && Math.Abs(K() - to) > 10; attempt++)
+            {
+                var path = Arc(w, K(), to);
+                w.Pointer.Drag(w.Window.Letterbox, path[0], path.Skip(1), 0.035f);
+                yield return Wait.Gesture();
+                yield return Wait.Seconds(0.4);
+            }
             w.Shot("toy-daynight-" + file);
             seen.Add((name, K(), w.ScreenOf(sun.Position), window));
         }
@@ -206,12 +210,30 @@ public class SingleToyEndToEndTests
         w.Shot("toy-bubbles-1-blown");
         var bubbles = gun.Transform.Children.Select(c => c.SceneObject.GetComponent<SoapBubble>()).Where(b => b is { Burst: false }).ToList();
         Assert.True(bubbles.Count >= 6, $"only {bubbles.Count} bubbles blown");
-        // A young one (it has long to live), aimed where it will be when the press lands: bubbles keep rising. Bubbles
-        // blown together overlap, so the press may burst its neighbour instead; one burst is what counts.
-        var target = bubbles.Where(b => b!.life < 2.5f).OrderByDescending(b => b!.Transform.Position.Y).First()!;
-        Vector2 Ahead() => w.ScreenOf(target.Transform.Position + new Vector3(0, target.upSpeed * 0.15f, 0));
+        // A young, slow one (it has long to live), aimed where it will be when the press lands: bubbles keep rising
+        // and sway. On a busy machine the press lands late, so each try picks afresh; bubbles blown together overlap
+        // and the press may burst a neighbour instead: one burst is what counts.
         int Burst() => gun.Transform.Children.Count(c => c.SceneObject.GetComponent<SoapBubble>() is { Burst: true });
-        foreach (var s in w.ClickUntil(Ahead, "a bubble burst", _ => Burst() > 0)) yield return s;
+        for (int attempt = 0; attempt < 8 && Burst() == 0; attempt++)
+        {
+            var alive = gun.Transform.Children.Select(c => c.SceneObject.GetComponent<SoapBubble>())
+                .Where(b => b is { Burst: false } && b.life < b.lifetime - 1.5f).ToList();
+            if (alive.Count == 0)
+            {
+                w.Pointer.Hold(w.Window.Letterbox, w.ScreenOf("Bubble gun"), 1.0f);
+                yield return Wait.Gesture();
+                continue;
+            }
+            var target = alive.OrderBy(b => b!.upSpeed).ThenBy(b => b!.life).First()!;
+            // The press lands about an eighth of a second after it is sent.
+            const float lead = 0.12f;
+            float now = w.Engine.Time.Now + lead;
+            var ahead = new Vector3(target.initialPos.X + target.sideMagnitude * MathF.Sin(now * target.sideFrequency),
+                target.Transform.Position.Y + target.upSpeed * lead, 0);
+            w.Pointer.Click(w.Window.Letterbox, w.ScreenOf(ahead));
+            yield return Wait.UntilOrSeconds("a bubble burst", _ => Burst() > 0, 1.2);
+        }
+        yield return Wait.Until("a bubble burst", _ => Burst() > 0, 1);
         yield return Wait.Seconds(0.1);
         w.Shot("toy-bubbles-2-burst");
         popped(Burst());

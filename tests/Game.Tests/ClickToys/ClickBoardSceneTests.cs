@@ -53,10 +53,9 @@ public class ClickBoardSceneTests
         Assert.Equal(0, t.Host.Prefs.GetInt(InteractiveBtn.CounterKey));
         void Click(string name)
         {
-            var at = t.ScreenOf(name);
-            t.Host.PointerMove(at.X, at.Y);
+            t.Grab(t.Find(name).Transform.Position);
+            t.Host.PointerUp();
             t.Host.RunFrame();
-            t.Host.Click(at.X, at.Y);
         }
 
         Click("Red button");
@@ -100,10 +99,7 @@ public class ClickBoardSceneTests
         {
             var start = t.Find(name).Transform.Position;
             var up = start with { Y = to.Y };
-            var a = t.ScreenOf(start);
-            t.Host.PointerMove(a.X, a.Y);
-            t.Host.RunFrame();
-            t.Host.PointerDown(a.X, a.Y);
+            t.Grab(start);
             foreach (var (p, q) in new[] { (start, up), (up, to) })
                 for (int i = 1; i <= 10; i++)
                 {

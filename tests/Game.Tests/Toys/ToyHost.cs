@@ -49,5 +49,15 @@ internal sealed class ToyHost : SceneHost
         Host.RunFrame();
     }
 
+    /// <summary>The mouse comes over a world point for a frame, then goes down there for a frame (and stays down).</summary>
+    public void Grab(Vector3 at)
+    {
+        var p = ScreenOf(at);
+        Host.PointerMove(p.X, p.Y);
+        Host.RunFrame();
+        Host.PointerDown(p.X, p.Y);
+        Host.RunFrame();
+    }
+
     public int Played(string clip) => Host.SoundsPlayed.Count(s => s == clip);
 }

@@ -26,6 +26,9 @@ internal sealed class SmallDisk : IDisposable
     /// <summary>Takes every free byte (left in a file named "filler", which <see cref="Free"/> removes).</summary>
     public void Fill()
     {
+        // Never the machine's own disk, whatever the mount did.
+        long free = new DriveInfo(Root).AvailableFreeSpace;
+        if (free > 16 << 20) throw new InvalidOperationException($"{Root} has {free} bytes free: not the small disk, so it is not filled");
         using var fs = new FileStream(Path.Combine(Root, "filler"), FileMode.Append, FileAccess.Write, FileShare.None, 0);
         var block = new byte[4096];
         try { while (true) fs.Write(block); }

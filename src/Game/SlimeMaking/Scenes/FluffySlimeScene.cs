@@ -59,7 +59,8 @@ public static class FluffySlimeScene
         var final = k.Layer("Final_Mixture", Pic("fluffy_mix", "goo", Paint["Pink"], bottom, size: JarFill), 0, -1.9f, 12, bowl, scale: 1);
         SlimeOps.SetColor(final, new Color(1, 1, 1, 0));
         k.Sprite("Jar_Front", "blender_jar_front", 0, 0, 15, bowl);
-        var top = k.Sprite("Top", Pic("blender_lid", pivot: new Vector2(0.565f, 0.3f)), 0.17f, 2.09f, 13, bowl);
+        // The lid spans the flared mouth (3 units); its pivot keeps the knob over the middle.
+        var top = k.Sprite("Top", Pic("blender_lid", pivot: new Vector2(0.547f, 0.3f)), 0.17f, 2.09f, 13, bowl);
         k.Sprite("Lid_Knob", "blender_knob", -0.17f, 0.55f, 13, top);
 
         // Glue, lotion and shaving foam wait right of the screen.

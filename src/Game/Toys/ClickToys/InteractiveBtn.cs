@@ -13,6 +13,8 @@ public sealed class InteractiveBtn : Component
     /// <summary>The press counter of the click-toy boards in the preferences store.</summary>
     public const string CounterKey = "btn";
     public const float BlinkStep = 0.2f;
+    // One wait for every step: the shared wait table is bounded, and a busy process may have filled it.
+    private static readonly Wait Step = Wait.Seconds(BlinkStep);
 
     public SceneObject? GreenLight;
     public SceneObject? RedLight;
@@ -38,15 +40,15 @@ public sealed class InteractiveBtn : Component
     {
         while (true)
         {
-            yield return Wait.Seconds(BlinkStep);
+            yield return Step;
             if (!Lights()) yield break;
             GreenLight!.SetActive(true);
             RedLight!.SetActive(false);
-            yield return Wait.Seconds(BlinkStep);
+            yield return Step;
             if (!Lights()) yield break;
             GreenLight!.SetActive(false);
             RedLight!.SetActive(true);
-            yield return Wait.Seconds(BlinkStep);
+            yield return Step;
         }
     }
 

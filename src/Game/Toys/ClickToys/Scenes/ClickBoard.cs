@@ -10,7 +10,7 @@ using Squishbox.Platform.UI;
 namespace Squishbox.Game.Toys.ClickToys.Scenes;
 
 /// <summary>The pieces every click-toy board is built from: panel, floors, light strip, buttons, levers, switches, lamps and captions.</summary>
-internal static class ClickBoard
+public static class ClickBoard
 {
     public const string Art = "ClickToys/";
     public static readonly Palette P = Palette.Toys;
@@ -38,13 +38,14 @@ internal static class ClickBoard
     }
 
     /// <summary>Three floors along the bottom of the panel (their top edge at <paramref name="top"/>), all hidden: the light rig shows one.</summary>
-    public static SceneObject[] Floors(SceneKit k, float top)
+    public static SceneObject[] Floors(SceneKit k, float top, float height = 5.1f * 110 / 600)
     {
         string[] kinds = ["floor_wood", "floor_tiles", "floor_carpet"];
-        float y = top - 5.1f * 110 / 600 / 2;
+        float y = top - height / 2;
         return kinds.Select((f, i) =>
         {
             var o = k.Sprite("Floor " + (i + 1), Pictures.OfWidth(Pictures.Texture(Art + f, 600, 110), 5.1f), 0, y, order: -90);
+            o.Transform.LocalScale = new Vector3(1, height / (5.1f * 110 / 600), 1);
             o.SetActive(false);
             return o;
         }).ToArray();
@@ -100,7 +101,7 @@ internal static class ClickBoard
         return o.Add(new ButtonScript { UseAnimations = true, UseSoundEffects = true, toAnimObject = top, X = 1000 });
     }
 
-    public const float LeverOff = 32f, LeverOn = -32f;
+    public const float LeverOff = 24f, LeverOn = -24f;
 
     /// <summary>A lever on its housing; the stick turns about its foot between the off (left) and on (right) angles.</summary>
     public static LeverScript Lever(SceneKit k, string name, float x, float y, string knob, bool on = false, string housing = "#B69CFF",
@@ -108,13 +109,49 @@ internal static class ClickBoard
     {
         var o = k.Object(name, x, y);
         o.Transform.LocalScale = new Vector3(size, size, 1);
-        k.Sprite("Housing", Pic("lever_base", ("housing", housing)), 0, -0.1f, order: 1, parent: o);
-        var stick = k.Sprite("Stick", Pic("lever_stick", new Vector2(0.5f, 0.048f), ("knob", knob)), 0, 0.06f, order: 2, parent: o);
+        // The stick turns about the housing's bolt.
+        k.Sprite("Housing", Pic("lever_base", ("housing", housing)), 0, 0.14f, order: 1, parent: o);
+        var stick = k.Sprite("Stick", Pic("lever_stick", new Vector2(0.5f, 0.048f), ("knob", knob)), 0, 0, order: 2, parent: o);
         stick.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (on ? LeverOn : LeverOff) * MathF.PI / 180f);
         stick.Add(new Animator { Controller = ControlAnimations.Lever(LeverOff, LeverOn) });
-        o.Add(new BoxCollider2D { Size = new Vector2(1.9f, 3f), Offset = new Vector2(0, 0.9f) });
+        o.Add(new BoxCollider2D { Size = new Vector2(1.9f, 2.9f), Offset = new Vector2(0, 0.95f) });
         Sounds.Source(o, ClickToySounds.Get(ClickToySounds.Lever), 0.9f);
         return o.Add(new LeverScript { UseAnimations = true, UseSoundEffects = true, StickGameObject = stick, LeverState = on });
+    }
+
+    /// <summary>
+    /// An arcade stick seen from above, <paramref name="size"/> times its art: the base with a ring of direction
+    /// lamps (one per notch, in <paramref name="led"/>), the rod, the ball top's shadow and the ball top.
+    /// </summary>
+    public static JoystickScript Stick(SceneKit k, string name, Vector2 at, float size, string knob, int notches = 8, string led = "#8BE3A8")
+    {
+        var o = k.Object(name, at.X, at.Y);
+        o.Transform.LocalScale = new Vector3(size, size, 1);
+        k.Sprite("Base", Pic("stick_base"), 0, 0, order: 1, parent: o);
+        var lamps = new SceneObject[notches];
+        for (int d = 0; d < notches; d++)
+        {
+            float a = d * MathF.Tau / notches;
+            var spot = new Vector2(MathF.Cos(a), MathF.Sin(a)) * 1.38f;
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, a - MathF.PI / 2);
+            var dark = k.Sprite($"Arrow {d}", Pic("arrow", ("led", led)), spot.X, spot.Y, order: 1, parent: o);
+            dark.Transform.LocalRotation = turn;
+            dark.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1);
+            lamps[d] = k.Sprite($"Arrow lit {d}", Pic("arrow_lit", ("led", led)), 0, 0, order: 2, parent: dark);
+        }
+        var shadow = k.Sprite("Knob shadow", Pic("shadow"), 0.04f, -0.06f, order: 2, parent: o);
+        shadow.Require<SpriteRenderer>().Color = new Color(1, 1, 1, 0.3f);
+        shadow.Transform.LocalScale = new Vector3(1.1f, 1.1f, 1);
+        var shaft = k.Sprite("Shaft", Pic("stick_shaft", new Vector2(0.5f, 0)), 0, 0, order: 3, parent: o);
+        var top = k.Sprite("Knob", Pic("stick_knob", ("knob", knob)), 0, 0, order: 4, parent: o);
+        o.Add(new CircleCollider2D { Radius = 1.1f });
+        o.Add(new Platform.Audio.AudioSource());
+        return o.Add(new JoystickScript
+        {
+            Knob = top.Transform, Shaft = shaft.Transform, ShaftLength = 1f, Shadow = shadow.Transform, Reach = 0.55f, Notches = notches,
+            Lamps = lamps, ClickIn = ClickToySounds.Get(ClickToySounds.StickIn), ClickOut = ClickToySounds.Get(ClickToySounds.StickOut),
+            SpringBack = ClickToySounds.Get(ClickToySounds.StickSpring),
+        });
     }
 
     /// <summary>A bat toggle switch on its plate: the bat down when off, up (and its little light on) when on.</summary>

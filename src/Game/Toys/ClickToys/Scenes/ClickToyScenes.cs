@@ -7,5 +7,9 @@ public static class ClickToyScenes
     {
         g.Scene(ControlBoardScene.Name, ControlBoardScene.Build);
         g.Scene(ButtonPadScene.Name, ButtonPadScene.Build);
+        g.Scene(LeverBankScene.Name, LeverBankScene.Build);
+        g.Scene(LeverMachineScene.Name, LeverMachineScene.Build);
+        g.Scene(ArcadeStickScene.Name, ArcadeStickScene.Build);
+        g.Scene(TwinStickScene.Name, TwinStickScene.Build);
     }
 }
