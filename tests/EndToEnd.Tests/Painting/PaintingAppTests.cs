@@ -67,7 +67,7 @@ public class PaintingAppTests(ITestOutputHelper output) : IDisposable
         bool done = false;
         for (int i = 0; i + 1 < rows.Count && !done; i += 2)
         {
-            w.Click(at["Colour " + (1 + i / 2 % 7)]);
+            Tap(w, at["Colour " + (1 + i / 2 % 7)]);
             Stroke(w, [rows[i], rows[i + 1]], 14);
             done = app.WaitFor("is done", TimeSpan.FromMilliseconds(300)) != null;
         }
@@ -86,7 +86,7 @@ public class PaintingAppTests(ITestOutputHelper output) : IDisposable
 
         // Home from the done card: an interstitial, "coloring_end", then the hub.
         app.Skip();
-        w.Click(at["Done Home"]);
+        Tap(w, at["Done Home"]);
         Assert.NotNull(app.WaitFor("coloring_end", Timeout));
         Assert.NotNull(app.WaitFor("scene loaded: \"MainMenu-anti\"", Timeout));
         w.Quit();

@@ -31,6 +31,16 @@ internal static class PaintingPlay
 
     public static GameWindow Open(AppProcess app) => new(app, WindowWidth, WindowHeight);
 
+    /// <summary>
+    /// A click, then a pause: the release must reach the game (a frame or two) before the pointer goes elsewhere, or
+    /// the game sees it let go over the next place and the click is no click.
+    /// </summary>
+    public static void Tap(GameWindow w, Vector2 at)
+    {
+        w.Click(at);
+        Thread.Sleep(250);
+    }
+
     /// <summary>A stroke through the points, a frame (16 ms) between mouse moves, <paramref name="steps"/> moves per leg.</summary>
     public static void Stroke(GameWindow w, IReadOnlyList<Vector2> points, int steps = 8)
     {

@@ -22,10 +22,10 @@ public class PaintingToysAppTests(ITestOutputHelper output) : RevealPlay(output)
         var blank = w.Screenshot("book-1-blank.png");
         int samples = Samples(blank, picture, area);
         Assert.True(Count(blank, picture, area, Colourful) < samples / 200, "the page is not blank");
-        w.Click(at["Colour 4"]);
+        Tap(w, at["Colour 4"]);
         Stroke(w, [picture + new Vector2(-320, 250), picture + new Vector2(320, 250)], 20);
-        w.Click(at["Brush 2"]);
-        w.Click(at["Rainbow"]);
+        Tap(w, at["Brush 2"]);
+        Tap(w, at["Rainbow"]);
         Stroke(w, [picture + new Vector2(-320, -100), picture + new Vector2(0, 50), picture + new Vector2(320, -250)], 20);
         var painted = w.Screenshot("book-2-strokes.png");
         int green = Count(painted, picture, area, c => Near(c, 0x6B, 0xCB, 0x77)), colourful = Count(painted, picture, area, Colourful);

@@ -171,4 +171,29 @@ public class PaintingSceneTests
         Assert.Equal(chooser.paintingArray.Length, pairs.Select(p => p.Item1).Distinct().Count());
         Assert.True(pairs.Count > chooser.paintingArray.Length * 2);
     }
+
+    [Fact]
+    public void A_layer_takes_a_hundred_times_its_canvas_scale_and_a_burst_goes_after_its_lifetime()
+    {
+        SceneObject? layer = null, burst = null, bare = null;
+        using var f = new PaintFixture(s =>
+        {
+            var ui = s.CreateObject("UI");
+            var canvas = ui.AddComponent<Canvas>();
+            ui.Transform.LocalScale = new System.Numerics.Vector3(0.02f, 0.02f, 1);
+            layer = s.CreateObject("Layer");
+            layer.AddComponent<Native2DLayerScaler>().referenceCanvas = canvas;
+            bare = s.CreateObject("Bare layer");
+            bare.Transform.LocalScale = new System.Numerics.Vector3(3, 3, 3);
+            bare.AddComponent<Native2DLayerScaler>();
+            burst = s.CreateObject("Burst");
+            burst.AddComponent<DestroyParticles>().lifetime = 0.5f;
+        });
+        Assert.Equal(new System.Numerics.Vector3(2, 2, 100), layer!.Transform.LocalScale);
+        Assert.Equal(new System.Numerics.Vector3(3, 3, 3), bare!.Transform.LocalScale);
+        f.Host.RunSeconds(0.4);
+        Assert.False(burst!.IsDestroyed);
+        f.Host.RunSeconds(0.2);
+        Assert.True(burst.IsDestroyed);
+    }
 }

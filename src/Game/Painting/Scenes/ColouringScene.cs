@@ -81,7 +81,6 @@ public static class ColouringScene
             frameArray = PaintingArt.Frames.Select(PaintingStage.FrameSprite).ToArray(),
         });
         PaintingStage.StrokeSound(k, root, PaintingSounds.Brush, PictureLogical);
-        var confetti = PaintingStage.Confetti(k, PictureCentre);
 
         // ---- the interface ----
         var canvas = k.Canvas();
@@ -158,7 +157,7 @@ public static class ColouringScene
 
         var done = PaintingUi.DonePanel(canvas, "Beautiful!", "The picture is all coloured in.", new Vector2(0, -520),
             ("Home", home), ("New one", replay));
-        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, confetti, done), "celebrate");
+        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, PictureCentre, done), "celebrate");
     }
 
     private static void Rebind(SceneObject panel, string name, Action action)

@@ -43,7 +43,6 @@ public static class EraseScene
         });
         PaintingStage.Frame(k, root, PaintingArt.Frames[0], 3);
         PaintingStage.StrokeSound(k, root, PaintingSounds.Rub, PictureLogical, 0.6f);
-        var confetti = PaintingStage.Confetti(k, PictureCentre);
 
         var canvas = k.Canvas();
         Ui.Label(canvas, "Title", "Rub the wrapping off!", new Vector2(0, 866), new Vector2(640, 90), 62, PaintingUi.Ink, outline: Color.White);
@@ -64,7 +63,7 @@ public static class EraseScene
         }, PaintingUi.P);
 
         var progress = k.Object("Progress watch").Add(new PaintProgress { completeChecker = checker, feed = false, goal = 1f });
-        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, confetti, done.SceneObject), "celebrate");
+        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, PictureCentre, done.SceneObject), "celebrate");
         k.TopPanel();
     }
 }

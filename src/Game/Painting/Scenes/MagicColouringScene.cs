@@ -44,7 +44,6 @@ public static class MagicColouringScene
         k.Object("Magic").Add(new ScribbleImage2Controller { painter = painter });
         PaintingStage.Frame(k, root, PaintingArt.Frames[1], 3);
         PaintingStage.StrokeSound(k, root, PaintingSounds.Pencil, PictureLogical, 0.45f);
-        var confetti = PaintingStage.Confetti(k, PictureCentre);
 
         var canvas = k.Canvas();
         Ui.Label(canvas, "Title", "Scribble the colours in!", new Vector2(0, 866), new Vector2(700, 90), 58, PaintingUi.Ink, outline: Color.White);
@@ -58,7 +57,7 @@ public static class MagicColouringScene
         var done = Ui.Label(canvas, "Coloured", "All the colours are in!", new Vector2(0, -360), new Vector2(900, 90), 60,
             Colours.Of(PaintingUi.P.Primary), outline: Color.White);
         done.SceneObject.SetActive(false);
-        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, confetti, done.SceneObject), "celebrate");
+        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, PictureCentre, done.SceneObject), "celebrate");
 
         var chooser = k.Object("Choices").Add(new PictureStepper { pictures = Choices });
         void Show(int step)

@@ -80,19 +80,30 @@ internal static class PaintingStage
         k.Object("Stroke listener").Add(new StrokeSound { source = source, area = root.Transform, areaSize = size * 1.1f, maxVolume = volume });
     }
 
-    /// <summary>Confetti over the picture, thrown when it is done.</summary>
-    public static ParticleSystem Confetti(SceneKit k, Vector2 logical) =>
-        k.Particles("Done confetti", World(logical).X, World(logical).Y, ParticleStyle.Stars with
+    /// <summary>Confetti over the picture, thrown when it is done: a burst copied there that goes when it has flown.</summary>
+    public static SceneObject Confetti()
+    {
+        var o = new SceneObject("Done confetti");
+        var style = ParticleStyle.Stars with
         {
             Count = 70, Colour = Colours.Of("#F2545B"), Colour2 = Colours.Of("#FFD93D"), Speed = new(2.5f, 6f), Size = new(0.1f, 0.24f),
             Gravity = 5f, Spread = 70f, Lifetime = new(0.9f, 1.6f), Order = 50,
-        });
+        };
+        style.ApplyTo(o.Add(new ParticleSystem())).PlayOnAwake = true;
+        o.Add(new DestroyParticles { lifetime = 2.5f });
+        return o;
+    }
 
-    /// <summary>The done moment: the confetti flies, the bells ring, the panel shows.</summary>
-    public static Action Celebrate(Engine engine, ParticleSystem confetti, SceneObject? panel) => () =>
+    /// <summary>The done moment: confetti flies over the picture at <paramref name="logical"/>, the bells ring, the panel shows.</summary>
+    public static Action Celebrate(Engine engine, Vector2 logical, SceneObject? panel)
     {
-        confetti.Play();
-        PaintingUi.PlayPainting(engine, PaintingSounds.Done, 0.8f);
-        panel?.SetActive(true);
-    };
+        var confetti = Confetti();
+        var at = World(logical);
+        return () =>
+        {
+            engine.Instantiate(confetti, new Vector3(at, -1f), Quaternion.Identity);
+            PaintingUi.PlayPainting(engine, PaintingSounds.Done, 0.8f);
+            panel?.SetActive(true);
+        };
+    }
 }

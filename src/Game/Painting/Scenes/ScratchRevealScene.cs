@@ -47,7 +47,6 @@ public static class ScratchRevealScene
         var checker = canvasObject.Add(new PaintCompleteChecker { checkData = AllOver(cover) });
         PaintingStage.Frame(k, root, PaintingArt.Frames[2], 3);
         PaintingStage.StrokeSound(k, root, PaintingSounds.Pencil, PictureLogical, 0.5f);
-        var confetti = PaintingStage.Confetti(k, PictureCentre);
 
         var canvas = k.Canvas();
         Ui.Label(canvas, "Title", "Scribble to see the picture!", new Vector2(0, 866), new Vector2(700, 90), 58, PaintingUi.Ink, outline: Color.White);
@@ -59,7 +58,7 @@ public static class ScratchRevealScene
         });
         var done = Ui.Label(canvas, "Revealed", "There it is!", new Vector2(0, -360), new Vector2(800, 90), 64, Colours.Of(PaintingUi.P.Primary), outline: Color.White);
         done.SceneObject.SetActive(false);
-        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, confetti, done.SceneObject), "celebrate");
+        progress.onDone.Add(PaintingStage.Celebrate(k.Engine, PictureCentre, done.SceneObject), "celebrate");
         // Done: the last of the sky goes, the whole picture is there.
         progress.onDone.Add(card.ClearCanvas, "uncover");
 
