@@ -98,6 +98,26 @@ internal static class PaintingUi
         return s;
     }
 
+    /// <summary>The title at the top between home and restart, with the progress bar and its percentage under it.</summary>
+    public static (RectTransform Bar, Text Percent) Header(SceneObject canvas, string title)
+    {
+        Ui.Label(canvas, "Title", title, new Vector2(0, 866), new Vector2(700, 90), 58, Ink, outline: Color.White);
+        var bar = ProgressBar(canvas, "Progress bar", new Vector2(-40, 772), new Vector2(440, 44));
+        var percent = Ui.Label(canvas, "Progress", "0%", new Vector2(250, 772), new Vector2(160, 70), 48, Ink, outline: Color.White);
+        return (bar, percent);
+    }
+
+    /// <summary>The bar width <see cref="Header"/> makes.</summary>
+    public const float HeaderBarWidth = 428;
+
+    /// <summary>A line that says the picture is done, hidden until it is.</summary>
+    public static Text DoneLine(SceneObject canvas, string name, string text, float y)
+    {
+        var done = Ui.Label(canvas, name, text, new Vector2(0, y), new Vector2(900, 90), 62, Colours.Of(P.Primary), outline: Color.White);
+        done.SceneObject.SetActive(false);
+        return done;
+    }
+
     /// <summary>The "done" card: a title, a line and its buttons; hidden until the picture is done.</summary>
     public static SceneObject DonePanel(SceneObject canvas, string title, string line, Vector2 at, params (string Caption, Action Click)[] buttons)
     {

@@ -212,13 +212,7 @@ public sealed class RenderTexture
                 if (u < 0f || u >= 1f || v < 0f || v >= 1f) continue;
                 var s = Sample(source, uv.X + u * uv.Width, uv.Y + v * uv.Height);
                 s.R *= tintF.R; s.G *= tintF.G; s.B *= tintF.B; s.A *= tintF.A;
-                int i = Index(x, y);
-                var d = ColorF.FromBytes(dstPixels, i);
-                var r = Blending.Blend(s, d, sf, df);
-                dstPixels[i] = Blending.ToByte(r.R);
-                dstPixels[i + 1] = Blending.ToByte(r.G);
-                dstPixels[i + 2] = Blending.ToByte(r.B);
-                dstPixels[i + 3] = Blending.ToByte(r.A);
+                BlendInto(dstPixels, Index(x, y), s, sf, df);
                 any = true;
             }
         }
@@ -273,17 +267,20 @@ public sealed class RenderTexture
                 int ia = (rowA + colXa[k]) * 4, ib = (rowA + colXb[k]) * 4, id = (rowB + colXa[k]) * 4, ie = (rowB + colXb[k]) * 4;
                 var s = new ColorF(Lerp2(p, ia, ib, id, ie, ax, ay) * tint.R, Lerp2(p, ia + 1, ib + 1, id + 1, ie + 1, ax, ay) * tint.G,
                     Lerp2(p, ia + 2, ib + 2, id + 2, ie + 2, ax, ay) * tint.B, Lerp2(p, ia + 3, ib + 3, id + 3, ie + 3, ax, ay) * tint.A);
-                int i = Index(x, y);
-                var d = ColorF.FromBytes(dstPixels, i);
-                var r = Blending.Blend(s, d, sf, df);
-                dstPixels[i] = Blending.ToByte(r.R);
-                dstPixels[i + 1] = Blending.ToByte(r.G);
-                dstPixels[i + 2] = Blending.ToByte(r.B);
-                dstPixels[i + 3] = Blending.ToByte(r.A);
+                BlendInto(dstPixels, Index(x, y), s, sf, df);
                 any = true;
             }
         }
         return any;
+    }
+
+    private static void BlendInto(byte[] pixels, int i, in ColorF s, BlendFactor sf, BlendFactor df)
+    {
+        var r = Blending.Blend(s, ColorF.FromBytes(pixels, i), sf, df);
+        pixels[i] = Blending.ToByte(r.R);
+        pixels[i + 1] = Blending.ToByte(r.G);
+        pixels[i + 2] = Blending.ToByte(r.B);
+        pixels[i + 3] = Blending.ToByte(r.A);
     }
 
     // One channel of the bilinear sample, as Sample works it out.

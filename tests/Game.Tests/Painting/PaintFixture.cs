@@ -9,48 +9,22 @@ namespace Squishbox.Game.Tests.Painting;
 /// A small painting stage run headless: a portrait camera (192 logical pixels to a world unit, the screen's centre
 /// at the origin) and whatever canvas the test puts at the origin; pointer helpers in world units.
 /// </summary>
-internal sealed class PaintFixture : IDisposable
+internal sealed class PaintFixture(Action<Scene> build) : SceneHost(s =>
+{
+    var cam = s.CreateObject("Main Camera");
+    cam.Tag = "MainCamera";
+    cam.Transform.Position = new Vector3(0, 0, -10);
+    cam.AddComponent<Camera>().OrthographicSize = 5;
+    build(s);
+})
 {
     public const float PixelsPerUnit = 192f;
 
-    public HeadlessHost Host { get; }
-
-    public PaintFixture(Action<Scene> build)
-    {
-        Host = HeadlessHost.ForScene(s =>
-        {
-            var cam = s.CreateObject("Main Camera");
-            cam.Tag = "MainCamera";
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            cam.AddComponent<Camera>().OrthographicSize = 5;
-            build(s);
-        });
-        Host.RunFrame();
-    }
-
-    public Engine Engine => Host.Engine;
-
     public static Vector2 Screen(Vector2 world) => new Vector2(540, 960) + world * PixelsPerUnit;
 
-    public void Press(Vector2 world)
-    {
-        var p = Screen(world);
-        Host.PointerDown(p.X, p.Y);
-        Host.RunFrame();
-    }
+    public void Press(Vector2 world) => Press(new Vector3(world, 0));
 
-    public void Move(Vector2 world)
-    {
-        var p = Screen(world);
-        Host.PointerMove(p.X, p.Y);
-        Host.RunFrame();
-    }
-
-    public void Release()
-    {
-        Host.PointerUp();
-        Host.RunFrame();
-    }
+    public void Move(Vector2 world) => MoveTo(new Vector3(world, 0));
 
     /// <summary>A press, a drag in <paramref name="steps"/> frames and a release.</summary>
     public void Stroke(Vector2 from, Vector2 to, int steps = 6)
@@ -97,5 +71,4 @@ internal sealed class PaintFixture : IDisposable
     /// <summary>The canvas pixel under a world point for a canvas of <paramref name="w"/> × <paramref name="h"/> at the origin (100 pixels to a unit).</summary>
     public static (int X, int Y) Pixel(Vector2 world, int w, int h) => ((int)(world.X * 100 + w / 2f), (int)(world.Y * 100 + h / 2f));
 
-    public void Dispose() => Host.Dispose();
 }

@@ -26,22 +26,17 @@ public static class PaintSurface
     private static readonly Lock Gate = new();
 
     /// <summary>A material that shows a canvas (premultiplied over what is behind).</summary>
-    public static Material CanvasMaterial(string name)
-    {
-        var m = new Material("Paint", name);
-        m.SetTransparent();
-        m.SrcBlend = BlendFactor.One;
-        m.DstBlend = BlendFactor.OneMinusSrcAlpha;
-        return m;
-    }
+    public static Material CanvasMaterial(string name) => Blended(name, BlendFactor.One, BlendFactor.OneMinusSrcAlpha);
 
     /// <summary>A material that multiplies a premultiplied picture over what is behind (line art over paint).</summary>
-    public static Material MultiplyMaterial(string name)
+    public static Material MultiplyMaterial(string name) => Blended(name, BlendFactor.DstColor, BlendFactor.OneMinusSrcAlpha);
+
+    private static Material Blended(string name, BlendFactor src, BlendFactor dst)
     {
         var m = new Material("Paint", name);
         m.SetTransparent();
-        m.SrcBlend = BlendFactor.DstColor;
-        m.DstBlend = BlendFactor.OneMinusSrcAlpha;
+        m.SrcBlend = src;
+        m.DstBlend = dst;
         return m;
     }
 

@@ -41,9 +41,7 @@ public static class ColouringScene
     private static void Build(Scene scene, bool book)
     {
         var k = new SceneKit(scene);
-        PaintingStage.Camera(k);
-        var root = PaintingStage.Root(k, "Picture", PictureCentre, PictureLogical);
-        PaintingStage.Paper(k, root, 0);
+        var root = PaintingStage.Stage(k, PictureCentre, PictureLogical);
 
         // ---- the canvas and its measure ----
         var round = PaintingArt.Pen(PaintingArt.RoundPen);
@@ -84,10 +82,7 @@ public static class ColouringScene
 
         // ---- the interface ----
         var canvas = k.Canvas();
-        Ui.Label(canvas, "Title", book ? "Colouring book" : "Colour the picture!", new Vector2(0, 866), new Vector2(640, 90), 62, PaintingUi.Ink,
-            outline: Color.White);
-        var bar = PaintingUi.ProgressBar(canvas, "Progress bar", new Vector2(-40, 772), new Vector2(440, 44));
-        var percent = Ui.Label(canvas, "Progress", "0%", new Vector2(250, 772), new Vector2(160, 70), 48, PaintingUi.Ink, outline: Color.White);
+        var (bar, percent) = PaintingUi.Header(canvas, book ? "Colouring book" : "Colour the picture!");
 
         var colours = k.Object("Colours").Add(new ToggleGroup());
         var paints = PaintingUi.Paints;
@@ -114,29 +109,28 @@ public static class ColouringScene
         var progress = k.Object("Progress").Add(new PaintProgress
         {
             completeChecker = complete, progressChecker = progressChecker, goal = GoalShare, picture = final,
-            samplePen = round, sampleScale = 0.5f, pauseWhile = eraser, label = percent, bar = bar, barWidth = 428,
+            samplePen = round, sampleScale = 0.5f, pauseWhile = eraser, label = percent, bar = bar, barWidth = PaintingUi.HeaderBarWidth,
         });
+
+        T Bars<T, TCanvas>(T c, TCanvas? paints) where T : PenBarController<TCanvas> where TCanvas : class
+        {
+            (c.leftBar, c.rightBar, c.penScaleBar, c.penAlphaBar, c.penLerp, c.isEarseBar, c.isColorfulBar, c.painterCanvas) =
+                (brushes, colours, size, alpha, smooth, eraser, rainbow, paints);
+            return c;
+        }
 
         var top = k.TopPanel();
         Action clear, home, replay;
         if (book)
         {
-            var c = canvasObject.Add(new PaintCanvas2Controller
-            {
-                leftBar = brushes, rightBar = colours, penScaleBar = size, penAlphaBar = alpha, penLerp = smooth,
-                isEarseBar = eraser, isColorfulBar = rainbow, painterCanvas = painter,
-            });
+            var c = canvasObject.Add(Bars(new PaintCanvas2Controller(), painter));
             clear = c.OnClickClearCanvas;
             home = top.Home;
             replay = top.Reset;
         }
         else
         {
-            var c = canvasObject.Add(new GameViewController
-            {
-                leftBar = brushes, rightBar = colours, penScaleBar = size, penAlphaBar = alpha, penLerp = smooth,
-                isEarseBar = eraser, isColorfulBar = rainbow, painterCanvas = rtp,
-            });
+            var c = canvasObject.Add(Bars(new GameViewController(), rtp));
             clear = c.OnClickClearCanvas;
             home = c.home;
             replay = c.replay;

@@ -23,9 +23,7 @@ public static class EraseScene
     public static void Build(Scene scene)
     {
         var k = new SceneKit(scene);
-        PaintingStage.Camera(k);
-        var root = PaintingStage.Root(k, "Picture", PictureCentre, PictureLogical);
-        PaintingStage.Paper(k, root, 0);
+        var root = PaintingStage.Stage(k, PictureCentre, PictureLogical);
 
         var art = PaintingArt.Pictures[scene.Engine.Random.Range(0, PaintingArt.Pictures.Length)];
         var cover = PaintingArt.Art(CoverArt, PaintingArt.PictureSize);
@@ -54,8 +52,7 @@ public static class EraseScene
         bar.RectTransform.Pivot = new Vector2(0, 0.5f);
         bar.RectTransform.AnchoredPosition = new Vector2(12, 0);
         var erase = canvasObject.Add(new EarseController { proBar = bar.RectTransform, proTex = text });
-        var done = Ui.Label(canvas, "All off", "All unwrapped!", new Vector2(0, -600), new Vector2(800, 90), 60, Colours.Of(PaintingUi.P.Primary), outline: Color.White);
-        done.SceneObject.SetActive(false);
+        var done = PaintingUi.DoneLine(canvas, "All off", "All unwrapped!", -600);
         Ui.TextButton(canvas, "Reset", "Wrap it again", new Vector2(0, -700), new Vector2(460, 120), () =>
         {
             erase.OnClickReset();

@@ -25,9 +25,7 @@ public static class MagicColouringScene
     public static void Build(Scene scene)
     {
         var k = new SceneKit(scene);
-        PaintingStage.Camera(k);
-        var root = PaintingStage.Root(k, "Picture", PictureCentre, PictureLogical);
-        PaintingStage.Paper(k, root, 0);
+        var root = PaintingStage.Stage(k, PictureCentre, PictureLogical);
         // The picture to find, faint on the paper.
         var ghost = PaintingStage.Lines(k, root, "Faint lines", PaintingStage.CanvasSprite(PaintingArt.Lines(Choices[0])), 1);
         ghost.SharedMaterial = null;
@@ -46,17 +44,13 @@ public static class MagicColouringScene
         PaintingStage.StrokeSound(k, root, PaintingSounds.Pencil, PictureLogical, 0.45f);
 
         var canvas = k.Canvas();
-        Ui.Label(canvas, "Title", "Scribble the colours in!", new Vector2(0, 866), new Vector2(700, 90), 58, PaintingUi.Ink, outline: Color.White);
-        var bar = PaintingUi.ProgressBar(canvas, "Progress bar", new Vector2(-40, 772), new Vector2(440, 44));
-        var percent = Ui.Label(canvas, "Progress", "0%", new Vector2(250, 772), new Vector2(160, 70), 48, PaintingUi.Ink, outline: Color.White);
+        var (bar, percent) = PaintingUi.Header(canvas, "Scribble the colours in!");
         var progress = k.Object("Progress").Add(new PaintProgress
         {
             progressChecker = checker, goal = GoalShare, picture = ghost, samplePen = painter.penMat.MainTexture, sampleScale = 0.5f,
-            label = percent, bar = bar, barWidth = 428,
+            label = percent, bar = bar, barWidth = PaintingUi.HeaderBarWidth,
         });
-        var done = Ui.Label(canvas, "Coloured", "All the colours are in!", new Vector2(0, -360), new Vector2(900, 90), 60,
-            Colours.Of(PaintingUi.P.Primary), outline: Color.White);
-        done.SceneObject.SetActive(false);
+        var done = PaintingUi.DoneLine(canvas, "Coloured", "All the colours are in!", -360);
         progress.onDone.Add(PaintingStage.Celebrate(k.Engine, PictureCentre, done.SceneObject), "celebrate");
 
         var chooser = k.Object("Choices").Add(new PictureStepper { pictures = Choices });

@@ -27,6 +27,15 @@ internal static class PaintingStage
         return cam;
     }
 
+    /// <summary>The camera, the table and a stage (see <see cref="Root"/>) with a white sheet on it.</summary>
+    public static SceneObject Stage(SceneKit k, Vector2 centre, float logicalSize)
+    {
+        Camera(k);
+        var root = Root(k, "Picture", centre, logicalSize);
+        Paper(k, root, 0);
+        return root;
+    }
+
     /// <summary>The world point at a logical screen point (from the centre, y up).</summary>
     public static Vector2 World(Vector2 logical) => logical / PixelsPerUnit;
 

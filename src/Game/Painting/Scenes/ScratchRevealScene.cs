@@ -26,9 +26,7 @@ public static class ScratchRevealScene
     public static void Build(Scene scene)
     {
         var k = new SceneKit(scene);
-        PaintingStage.Camera(k);
-        var root = PaintingStage.Root(k, "Picture", PictureCentre, PictureLogical);
-        PaintingStage.Paper(k, root, 0);
+        var root = PaintingStage.Stage(k, PictureCentre, PictureLogical);
 
         var cover = PaintingArt.Art(CoverArt, PaintingArt.PictureSize);
         var canvasObject = k.Object("Night card", 0, 0, root);
@@ -49,15 +47,12 @@ public static class ScratchRevealScene
         PaintingStage.StrokeSound(k, root, PaintingSounds.Pencil, PictureLogical, 0.5f);
 
         var canvas = k.Canvas();
-        Ui.Label(canvas, "Title", "Scribble to see the picture!", new Vector2(0, 866), new Vector2(700, 90), 58, PaintingUi.Ink, outline: Color.White);
-        var bar = PaintingUi.ProgressBar(canvas, "Progress bar", new Vector2(-40, 772), new Vector2(440, 44));
-        var percent = Ui.Label(canvas, "Progress", "0%", new Vector2(250, 772), new Vector2(160, 70), 48, PaintingUi.Ink, outline: Color.White);
+        var (bar, percent) = PaintingUi.Header(canvas, "Scribble to see the picture!");
         var progress = k.Object("Progress").Add(new PaintProgress
         {
-            completeChecker = checker, pressCounts = false, goal = GoalShare, label = percent, bar = bar, barWidth = 428,
+            completeChecker = checker, pressCounts = false, goal = GoalShare, label = percent, bar = bar, barWidth = PaintingUi.HeaderBarWidth,
         });
-        var done = Ui.Label(canvas, "Revealed", "There it is!", new Vector2(0, -360), new Vector2(800, 90), 64, Colours.Of(PaintingUi.P.Primary), outline: Color.White);
-        done.SceneObject.SetActive(false);
+        var done = PaintingUi.DoneLine(canvas, "Revealed", "There it is!", -360);
         progress.onDone.Add(PaintingStage.Celebrate(k.Engine, PictureCentre, done.SceneObject), "celebrate");
         // Done: the last of the sky goes, the whole picture is there.
         progress.onDone.Add(card.ClearCanvas, "uncover");
