@@ -24,8 +24,12 @@ public class PaintingToysAppTests(ITestOutputHelper output) : RevealPlay(output)
         Assert.True(Count(blank, picture, area, Colourful) < samples / 200, "the page is not blank");
         w.Click(at["Colour 4"]);
         Stroke(w, [picture + new Vector2(-320, 250), picture + new Vector2(320, 250)], 20);
+        // Two buttons in a row: a busy frame can take both presses at once, so each gets a moment of its own.
+        Thread.Sleep(400);
         w.Click(at["Brush 2"]);
+        Thread.Sleep(400);
         w.Click(at["Rainbow"]);
+        Thread.Sleep(400);
         Stroke(w, [picture + new Vector2(-320, -100), picture + new Vector2(0, 50), picture + new Vector2(320, -250)], 20);
         var painted = w.Screenshot("book-2-strokes.png");
         int green = Count(painted, picture, area, c => Near(c, 0x6B, 0xCB, 0x77)), colourful = Count(painted, picture, area, Colourful);
