@@ -43,17 +43,21 @@ public class PaintingFrameTimeTests(ITestOutputHelper output)
         });
         Assert.Equal(0, code);
         Assert.Empty(w.Errors);
+        // The frames before the first stroke (the scene at rest; the window times frames from the 31st on) against
+        // the frames of painting.
+        var idle = SceneWindow.Stats(w.FrameMilliseconds.Skip(4).Take(Warm - 31 - 4).ToList());
         var (median, p99) = SceneWindow.Stats(w.FrameMilliseconds.Skip(Warm).ToList());
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"Painting at full speed: {w.FrameMilliseconds.Count - Warm} frames, median {median:F2} ms, p99 {p99:F2} ms");
+            $"Painting at full speed: {w.FrameMilliseconds.Count - Warm} frames, median {median:F2} ms, p99 {p99:F2} ms (at rest: median {idle.Median:F2} ms)");
         output.WriteLine(line);
         // Nothing read back while painting: the coverage is counted on the sample points, not on the pixels.
         output.WriteLine($"read back from the GPU while painting: {readBack} bytes");
         Assert.Equal(0, readBack);
         File.AppendAllLines(Path.Combine(SceneWindow.ArtifactDir(), "painting-frame-times.txt"), [line]);
         // Alone on this machine painting at full speed takes 4 to 6 ms a frame (median); the suite draws other windows
-        // beside it under software rendering, so the bound here is two 60 Hz frames, against a painting path gone slow.
-        Assert.True(median < 33.3, line);
+        // beside it under software rendering, which slows the scene at rest as much. So the bound is one 60 Hz frame,
+        // or twice the resting frame when the machine is that busy: painting must not cost more than the scene itself.
+        Assert.True(median < Math.Max(16.7, 2 * idle.Median), line);
     }
 
     private static void Toggle(SceneWindow win, string name) => win.Engine.Find(name)!.GetComponent<Toggle>()!.IsOn = true;

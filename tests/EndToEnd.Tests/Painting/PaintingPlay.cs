@@ -32,13 +32,14 @@ internal static class PaintingPlay
     public static GameWindow Open(AppProcess app) => new(app, WindowWidth, WindowHeight);
 
     /// <summary>
-    /// A click, then a pause: the release must reach the game (a frame or two) before the pointer goes elsewhere, or
-    /// the game sees it let go over the next place and the click is no click.
+    /// A click with a moment before and after: the release must reach the game before the pointer goes elsewhere,
+    /// or a busy frame sees it let go over the next place (or takes two presses at once) and the click is no click.
     /// </summary>
     public static void Tap(GameWindow w, Vector2 at)
     {
+        Thread.Sleep(150);
         w.Click(at);
-        Thread.Sleep(250);
+        Thread.Sleep(400);
     }
 
     /// <summary>A stroke through the points, a frame (16 ms) between mouse moves, <paramref name="steps"/> moves per leg.</summary>
