@@ -62,7 +62,7 @@ public sealed class BottleFlipGame : Component
         ShowBottleKind();
         RefreshPlaces();
         ShowScores();
-        if (focus != null) focus.Position = FocusPoint();
+        if (focus != null) focus.Position = View().Focus;
         Show("Drag up and let go!", 2.5f);
     }
 
@@ -151,8 +151,8 @@ public sealed class BottleFlipGame : Component
 
     protected override void LateUpdate()
     {
-        if (focus != null) focus.Position = FocusPoint();
-        float half = ViewHalfHeight();
+        var (at, half) = View();
+        if (focus != null) focus.Position = at;
         if (rig != null && Math.Abs(rig.ZoomTarget - half) > 0.01f) rig.ZoomTo(half, 0.6f);
     }
 
@@ -162,25 +162,16 @@ public sealed class BottleFlipGame : Component
     public const float BelowFloor = 2.1f;
     const float PortraitAspect = 9f / 16f, SideMargin = 0.35f;
 
-    public float ViewHalfHeight()
+    /// <summary>
+    /// Where the camera looks (between the place the bottle stands on and the target, the floor low on screen) and
+    /// how tall its view is (both places across it).
+    /// </summary>
+    public (Vector3 Focus, float HalfHeight) View()
     {
-        var (left, right) = Span();
-        float halfWidth = (right - left) / 2f + SideMargin;
-        return Math.Max(BaseHalfHeight, halfWidth / PortraitAspect);
-    }
-
-    /// <summary>Where the camera looks: between the place the bottle stands on and the target, the floor low on screen.</summary>
-    public Vector3 FocusPoint()
-    {
-        var (left, right) = Span();
-        return new Vector3((left + right) / 2f, ViewHalfHeight() - BelowFloor, 0);
-    }
-
-    (float Left, float Right) Span()
-    {
-        var from = Simulation.SurfacesOf(Simulation.Current)[0];
-        var to = Simulation.SurfacesOf(Simulation.TargetIndex)[0];
-        return (from.Min.X, to.Max.X + Simulation.Course[Simulation.TargetIndex].Swing);
+        float left = Simulation.SurfacesOf(Simulation.Current)[0].Min.X;
+        float right = Simulation.SurfacesOf(Simulation.TargetIndex)[0].Max.X + Simulation.Course[Simulation.TargetIndex].Swing;
+        float half = Math.Max(BaseHalfHeight, ((right - left) / 2f + SideMargin) / PortraitAspect);
+        return (new Vector3((left + right) / 2f, half - BelowFloor, 0), half);
     }
 
     void ListenToLanding()

@@ -21,7 +21,7 @@ public static class BottleFlipSounds
 
     public static readonly string[] All = [Whoosh, Knock, Thud, Slosh, Cheer, Sparkle];
 
-    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => Finish(n, n switch
+    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => FinishClip(n, n switch
     {
         Whoosh => Effects.Whoosh(new Random(811), 0.32f, 500, 3200),
         Knock => MakeKnock(0.55f, 812),
@@ -30,7 +30,7 @@ public static class BottleFlipSounds
         Cheer => MakeCheer(),
         Sparkle => MakeSparkle(),
         _ => throw new KeyNotFoundException("no bottle clip named \"" + n + "\""),
-    }));
+    }, loop: false, fadeIn: 0.002f, fadeOut: 0.02f));
 
     static float T(int i) => i / (float)SampleRate;
 
@@ -94,13 +94,5 @@ public static class BottleFlipSounds
             MixAt(x, ping, 0.07f * k, 0.6f);
         }
         return x;
-    }
-
-    static AudioClip Finish(string name, float[] x)
-    {
-        OnePole.HighPass(x, 30);
-        FadeEdges(x, 0.002f, 0.02f);
-        Normalize(x, SoundLibrary.EffectPeak);
-        return new AudioClip(name, SampleRate, x);
     }
 }

@@ -19,7 +19,7 @@ public static class DestructionSounds
 
     static readonly ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
 
-    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => Finish(n, n switch
+    public static AudioClip Get(string name) => Clips.GetOrAdd(name, n => FinishClip(n, n switch
     {
         Break1 => Shatter(901, 1f),
         Break2 => Shatter(902, 0.85f),
@@ -29,7 +29,7 @@ public static class DestructionSounds
         Crack1 => MirrorCrack(906, 1f),
         Crack2 => MirrorCrack(907, 0.8f),
         _ => throw new KeyNotFoundException("no glass clip named \"" + n + "\""),
-    }));
+    }, loop: false, fadeIn: 0.002f, fadeOut: 0.02f));
 
     static float T(int i) => i / (float)SampleRate;
 
@@ -73,13 +73,5 @@ public static class DestructionSounds
         Envelope.ApplyExp(ring, 0.001f, 0.12f);
         Mix(x, ring, 0, 0.15f);
         return x;
-    }
-
-    static AudioClip Finish(string name, float[] x)
-    {
-        OnePole.HighPass(x, 40);
-        FadeEdges(x, 0.002f, 0.02f);
-        Normalize(x, SoundLibrary.EffectPeak);
-        return new AudioClip(name, SampleRate, x);
     }
 }

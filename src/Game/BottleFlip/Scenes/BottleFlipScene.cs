@@ -128,9 +128,12 @@ public sealed class WrapAround : Component
 {
     public float width = 18f;
 
+    Camera? cam;
+
     protected override void LateUpdate()
     {
-        var cam = Camera.MainOf(Engine);
+        // The scene's one camera, looked up once rather than by every tile every frame.
+        cam ??= Camera.MainOf(Engine);
         if (cam == null) return;
         var p = Transform.Position;
         float dx = cam.Transform.Position.X - p.X;

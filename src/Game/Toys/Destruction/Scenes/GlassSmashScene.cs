@@ -1,6 +1,5 @@
 using System.Numerics;
 using Squishbox.Game.Art;
-using Squishbox.Game.Art.Parts;
 using Squishbox.Game.Kit;
 using Squishbox.Game.Sound;
 using Squishbox.Platform;
@@ -100,24 +99,11 @@ public static class GlassSmashScene
         return m;
     }
 
-    /// <summary>Meshes of a part tree under <paramref name="root"/>: glass colours see-through, the rest solid.</summary>
-    static void Dress(SceneKit k, SceneObject root, Part part, IReadOnlyDictionary<Rgba, Material> glass)
-    {
-        foreach (var (colour, mesh) in PartBaker.BakeByColour(part, root.Name))
-        {
-            var child = new SceneObject(root.Name + " mesh");
-            child.Transform.SetParent(root.Transform, false);
-            var r = child.AddComponent<MeshRenderer>();
-            r.Mesh = SceneKit.Weld(mesh);
-            r.SharedMaterial = glass.TryGetValue(colour, out var m) ? m : k.Material(colour);
-        }
-    }
-
     /// <summary>A breakable piece of glassware (a template): a body that stands, a slightly larger trigger for the ball.</summary>
     static SceneObject Glass(SceneKit k, GlassArt.GlassKind kind, IReadOnlyDictionary<Rgba, Material> glass, SceneObject pieces)
     {
-        var o = new SceneObject(kind.Name);
-        Dress(k, o, kind.Build(kind), glass);
+        // Glass colours see-through, the rest (corks, lids, wine) solid.
+        var o = SceneKit.Template(kind.Name, kind.Build(kind), c => glass.TryGetValue(c, out var m) ? m : k.Material(c));
         o.Add(new Rigidbody { Mass = GlassMass, AngularDrag = 0.3f, Drag = 0.1f });
         o.Add(new CylinderCollider { Radius = kind.Radius, Height = kind.Height, Center = new Vector3(0, kind.Height / 2f, 0), Friction = 0.6f, Bounciness = 0.05f });
         // The trigger's object sits at mid-height: a throw aimed at it flies at the middle of the glass.
