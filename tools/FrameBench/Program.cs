@@ -107,6 +107,7 @@ namespace Squishbox.Tools.FrameBench
             var capped = new List<double>(1 << 16);
             double phaseStart = 0, last = 0, requested = 0, cold = -1;
             long bytes = 0;
+            TimeSpan cpu = default;
             int gen0 = 0, loads = 0, stage = 0, seen = 0;
             string shown = "";
             int code = InWindow(0, (w, engine) =>
@@ -132,6 +133,7 @@ namespace Squishbox.Tools.FrameBench
                         break;
                     case 2 when now - phaseStart > 2000:
                         (stage, phaseStart) = (3, now);
+                        cpu = Process.GetCurrentProcess().TotalProcessorTime;
                         bytes = GC.GetAllocatedBytesForCurrentThread();
                         gen0 = GC.CollectionCount(0);
                         loads = history.Count;
@@ -140,6 +142,7 @@ namespace Squishbox.Tools.FrameBench
                         uncapped.Add(dt);
                         if (now - phaseStart < seconds * 1000) break;
                         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+                        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
                         gen0 = GC.CollectionCount(0) - gen0;
                         loads = history.Count - loads;
                         shown = engine.Scenes.ActiveSceneName;
@@ -161,9 +164,10 @@ namespace Squishbox.Tools.FrameBench
             var (um, up) = Stats(uncapped);
             var (cm, cp) = Stats(capped);
             // Scene, scene on show, cold load, uncapped median and p99, uncapped fps, capped median and p99, bytes per
-            // uncapped frame, gen-0 collections and scene loads while uncapped.
+            // uncapped frame, gen-0 collections and scene loads while uncapped, and CPU time per uncapped frame over all
+            // threads (the software rasteriser's included), which a busy machine disturbs far less than wall time.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(double)bytes / uncapped.Count:F0}\t{gen0}\t{loads}"));
+                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(double)bytes / uncapped.Count:F0}\t{gen0}\t{loads}\t{cpu.TotalMilliseconds / uncapped.Count:F2}"));
             return 0;
         }
 
