@@ -27,8 +27,6 @@ public sealed class CameraPass : IRenderPass
     private CameraView? view;
 
     private static readonly Comparison<(MeshRenderer r, float depth)> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
-    private static readonly Comparison<(MeshRenderer r, float depth)> NearToFar = static (a, b) =>
-        a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.r.SceneObject.Id.CompareTo(b.r.SceneObject.Id);
     private readonly List<(MeshRenderer r, float depth)> opaque = new();
     // Order, then see-through meshes (far to near) before the flat drawables of that order, then creation.
     private static readonly Comparison<SortedItem> BySorting = static (a, b) =>
@@ -150,14 +148,7 @@ public sealed class CameraPass : IRenderPass
                         v.Transparent.Add((mr, depth));
                         v.Items.Add(new SortedItem(mr, mr.SortingOrder, mr.SceneObject.Id, isMesh: true, depth));
                     }
-                    else
-                    {
-                        // Siblings share their parent's place, so the parts of one prop (a coin and the ring
-                        // painted on it) keep the order they were made in and their coplanar faces as they were.
-                        var parent = mr.SceneObject.Parent;
-                        var at = parent != null ? parent.Transform.Position : mr.Bounds.Center;
-                        opaque.Add((mr, cam.WorldToCameraSpace(at).Z));
-                    }
+                    else opaque.Add((mr, OpaqueOrder.Depth(cam, mr)));
                     break;
                 case SpriteRenderer sr when sr.Sprite != null:
                 case LineRenderer:
@@ -169,8 +160,7 @@ public sealed class CameraPass : IRenderPass
         for (int i = 0; i < ps.Count; i++)
             if (ps[i].ParticleCount > 0 && cam.Sees(ps[i].SceneObject))
                 v.Items.Add(new SortedItem(ps[i], ps[i].Renderer.SortingOrder, ps[i].SceneObject.Id));
-        // Nearest first: the software rasteriser skips shading the pixels that the depth test has already hidden.
-        opaque.Sort(NearToFar);
+        opaque.Sort(OpaqueOrder.NearToFar);
         for (int i = 0; i < opaque.Count; i++) v.Opaque.Add(opaque[i].r);
         v.Transparent.Sort(FarToNear);
         v.Items.Sort(BySorting);
