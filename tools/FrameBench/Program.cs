@@ -185,7 +185,7 @@ namespace Squishbox.Tools.FrameBench
                     long managed = GC.GetTotalMemory(forceFullCollection: true);
                     var r = w.Resources;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{loads}\t{Rss() / 1048576.0:F0}\t{managed / 1048576.0:F1}\t{r.Textures}\t{r.Meshes}\t{r.Sounds}\t{r.RenderTargets}\t{engine.ActiveScene?.AllObjects().Count() ?? 0}"));
+                        $"{loads}\t{Rss() / 1048576.0:F0}\t{managed / 1048576.0:F1}\t{r.Textures}\t{r.Meshes}\t{r.Sounds}\t{r.RenderTargets}\t{engine.ActiveScene?.AllObjects().Count() ?? 0}\t{engine.Scenes.ActiveSceneName}"));
                     if (++next == at.Length) return false;
                 }
                 return true;
