@@ -180,6 +180,9 @@ public sealed class DesktopFonts : IDisposable
 
     public Vector2 Measure(string text, float size, float spacing = 0f) => Raylib.MeasureTextEx(For(size), text, size, spacing);
 
+    /// <summary>Width of zero-terminated UTF-8 text: measures without making a string.</summary>
+    public unsafe float MeasureWidth(byte* utf8, float size) => Raylib.MeasureTextEx(For(size), (sbyte*)utf8, size, 0f).X;
+
     public void Dispose()
     {
         if (!ownsFonts || !Raylib.IsWindowReady()) return;
