@@ -118,15 +118,22 @@ public static class Program
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         string? screenshotFailure = screenshot == null ? null : "the game ended before the last frame";
 
-        // Pictures drawn in an earlier run are read back instead of drawn again (not by a second game on the folder).
-        if (dataDir != null && !readOnly)
-        {
-            try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(Path.Combine(dataDir, "cache", "art"), m => log.Warning(m)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"art cache: none this run ({e.Message})"); }
-        }
         // The first scene is built unseen while the window opens (its art, sounds and code ready), then the others.
+        // Pictures drawn in an earlier run are read back instead of drawn again (not by a second game on the folder);
+        // checking that cache's folder needs no window either, so the window does not wait for it.
         string first = options.Scene ?? catalogue.Scenes.ByIndex(GameCatalogue.MainList, 0)?.Name ?? GameCatalogue.Hub;
-        _ = ScenePreparer.Start(catalogue, log, first);
+        new Thread(() =>
+        {
+            string? artCache = dataDir == null || readOnly ? null : Path.Combine(dataDir, "cache", "art");
+            if (artCache == null || !HasFiles(artCache)) StartSvgWarmUp();
+            if (artCache != null)
+            {
+                try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(artCache, m => log.Warning(m)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"art cache: none this run ({e.Message})"); }
+            }
+            _ = ScenePreparer.Start(catalogue, log, first);
+        })
+        { IsBackground = true, Name = "launch" }.Start();
         double firstSceneMs = -1;
 
         int code = DesktopWindow.Run(windowOptions, window =>
@@ -166,6 +173,24 @@ public static class Program
         }
         log.Info("bye");
         return code;
+    }
+
+    /// <summary>
+    /// A run that draws its pictures (none kept from an earlier run, or none kept at all) pays the SVG libraries'
+    /// first use on a spare thread while the first scene is built, not in its first picture. A run that reads its
+    /// pictures back needs none of it. A failure here is the real pictures' to report.
+    /// </summary>
+    private static void StartSvgWarmUp() => new Thread(() =>
+    {
+        try { SvgRasterizer.WarmUp(); }
+        catch (Exception) { }
+    })
+    { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "svg warm-up" }.Start();
+
+    private static bool HasFiles(string dir)
+    {
+        try { return Directory.EnumerateFiles(dir).Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>The game's engine on a window: desktop input, sound and drawing, the data folder's services, house ads.</summary>

@@ -48,7 +48,12 @@ public sealed class DesktopWindow : IDisposable
         Textures.EndScene();
         Meshes.EndScene();
         Audio.EndScene();
+        // After the new scene's first frame, so the load itself is not held up and its uploads are done.
+        releaseAfterFrames = 2;
     }
+
+    private int releaseAfterFrames;
+    private bool fontsPending = true;
 
     /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public bool InFrame => inFrame;
@@ -217,6 +222,9 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndDrawing();
 
         FrameCount++;
+        if (releaseAfterFrames > 0 && --releaseAfterFrames == 0) FreedMemory.Release();
+        // Text sizes the first screens did not draw, one a frame once the first scene is on show.
+        if (fontsPending && FrameCount >= 2) fontsPending = Fonts.UploadNext();
         if (FirstFrameMilliseconds < 0) FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 

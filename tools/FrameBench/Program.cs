@@ -105,8 +105,12 @@ namespace Squishbox.Tools.FrameBench
             // Room ahead: the lists growing would count as the scene's allocation.
             var uncapped = new List<double>(1 << 16);
             var capped = new List<double>(1 << 16);
+            // Per uncapped frame: allocated bytes and scene loads counted so far, and when it started.
+            var marks = new long[1 << 16];
+            var loadMarks = new int[1 << 16];
+            var startedAt = new double[1 << 16];
+            int marked = 0;
             double phaseStart = 0, last = 0, requested = 0, cold = -1;
-            long bytes = 0;
             TimeSpan cpu = default;
             int gen0 = 0, loads = 0, stage = 0, seen = 0;
             string shown = "";
@@ -116,35 +120,35 @@ namespace Squishbox.Tools.FrameBench
                 double now = watch.Elapsed.TotalMilliseconds;
                 double dt = now - last;
                 last = now;
-                var history = engine.Scenes.LoadHistory;
+                int loaded = engine.Scenes.LoadCount;
                 switch (stage)
                 {
                     // On the hub until the scenes are prepared (as a player who looks at it for a few seconds).
                     case 0 when now > 1000 && Prepared.IsCompleted:
-                        loads = history.Count;
+                        loads = loaded;
                         engine.Scenes.LoadScene(name);
                         requested = now;
                         stage = 1;
                         break;
                     // The load takes effect at the end of the frame that asked; the frame after draws the new scene.
-                    case 1 when history.Count > loads && ++seen == 2:
+                    case 1 when loaded > loads && ++seen == 2:
                         cold = now - requested;
                         (stage, phaseStart) = (2, now);
                         break;
                     case 2 when now - phaseStart > 2000:
                         (stage, phaseStart) = (3, now);
                         cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                        bytes = GC.GetAllocatedBytesForCurrentThread();
                         gen0 = GC.CollectionCount(0);
-                        loads = history.Count;
+                        loads = loaded;
+                        (marks[0], loadMarks[0], startedAt[0], marked) = (GC.GetAllocatedBytesForCurrentThread(), loads, now, 1);
                         break;
                     case 3:
                         uncapped.Add(dt);
+                        if (marked < marks.Length) (marks[marked], loadMarks[marked], startedAt[marked], marked) = (GC.GetAllocatedBytesForCurrentThread(), loaded, now, marked + 1);
                         if (now - phaseStart < seconds * 1000) break;
-                        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
                         gen0 = GC.CollectionCount(0) - gen0;
-                        loads = history.Count - loads;
+                        loads = loaded - loads;
                         shown = engine.Scenes.ActiveSceneName;
                         Raylib_cs.Raylib.SetTargetFPS(60);
                         (stage, phaseStart) = (4, now);
@@ -161,13 +165,14 @@ namespace Squishbox.Tools.FrameBench
                 return true;
             });
             if (code != 0) return code;
+            var (steadyBytes, steadyFrames) = SteadyAllocation(marks, loadMarks, startedAt, marked);
             var (um, up) = Stats(uncapped);
             var (cm, cp) = Stats(capped);
             // Scene, scene on show, cold load, uncapped median and p99, uncapped fps, capped median and p99, bytes per
-            // uncapped frame, gen-0 collections and scene loads while uncapped, and CPU time per uncapped frame over all
-            // threads (the software rasteriser's included), which a busy machine disturbs far less than wall time.
+            // steady uncapped frame, gen-0 collections and scene loads while uncapped, and CPU time per uncapped frame over
+            // all threads (the software rasteriser's included), which a busy machine disturbs far less than wall time.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(double)bytes / uncapped.Count:F0}\t{gen0}\t{loads}\t{cpu.TotalMilliseconds / uncapped.Count:F2}"));
+                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(steadyFrames > 0 ? ((double)steadyBytes / steadyFrames).ToString("F0", CultureInfo.InvariantCulture) : "n/a")}\t{gen0}\t{loads}\t{cpu.TotalMilliseconds / uncapped.Count:F2}"));
             return 0;
         }
 
@@ -189,12 +194,32 @@ namespace Squishbox.Tools.FrameBench
                     long managed = GC.GetTotalMemory(forceFullCollection: true);
                     var r = w.Resources;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{loads}\t{Rss() / 1048576.0:F0}\t{managed / 1048576.0:F1}\t{r.Textures}\t{r.Meshes}\t{r.Sounds}\t{r.RenderTargets}\t{engine.ActiveScene?.AllObjects().Count() ?? 0}"));
+                        $"{loads}\t{Rss() / 1048576.0:F0}\t{managed / 1048576.0:F1}\t{r.Textures}\t{r.Meshes}\t{r.Sounds}\t{r.RenderTargets}\t{engine.ActiveScene?.AllObjects().Count() ?? 0}\t{engine.Scenes.ActiveSceneName}"));
                     if (++next == at.Length) return false;
                 }
                 return true;
             });
             return code;
+        }
+
+        /// <summary>
+        /// Bytes and frames of the steady frames: those more than 2.5 s before and 2 s after a scene load (a toy that
+        /// starts itself again, a splash that moves on), whose fall, wait and fresh start are no steady frames.
+        /// </summary>
+        static (long Bytes, int Frames) SteadyAllocation(long[] marks, int[] loadMarks, double[] at, int marked)
+        {
+            var loadsAt = new List<double>();
+            for (int i = 0; i + 1 < marked; i++)
+                if (loadMarks[i + 1] != loadMarks[i]) loadsAt.Add(at[i]);
+            long bytes = 0;
+            int frames = 0;
+            for (int i = 0; i + 1 < marked; i++)
+            {
+                if (loadsAt.Exists(t => t - at[i] < 2500 && at[i] - t < 2000)) continue;
+                bytes += marks[i + 1] - marks[i];
+                frames++;
+            }
+            return (bytes, frames);
         }
 
         public static (double Median, double P99) Stats(List<double> ms)

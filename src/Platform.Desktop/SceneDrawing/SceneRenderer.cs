@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IEngineSystem
         Add(new InterfacePass());
         Add(new AdsPass());
         Add(Statistics = new FrameStatsPass());
+        Add(new WarmUpPass());
     }
 
     /// <summary>Adds a pass; it draws after those of lower or equal order already there.</summary>
@@ -92,5 +93,6 @@ public sealed class SceneRenderer : IEngineSystem
         frame.StartedAt = Now;
         frame.AllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < passes.Count; i++) passes[i].Draw(frame);
+        if (live) text.EndFrame();
     }
 }
