@@ -118,15 +118,20 @@ public static class Program
         string? screenshot = options.Screenshot == null ? null : Path.GetFullPath(options.Screenshot);
         string? screenshotFailure = screenshot == null ? null : "the game ended before the last frame";
 
-        // Pictures drawn in an earlier run are read back instead of drawn again (not by a second game on the folder).
-        if (dataDir != null && !readOnly)
-        {
-            try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(Path.Combine(dataDir, "cache", "art"), m => log.Warning(m)); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"art cache: none this run ({e.Message})"); }
-        }
         // The first scene is built unseen while the window opens (its art, sounds and code ready), then the others.
+        // Pictures drawn in an earlier run are read back instead of drawn again (not by a second game on the folder);
+        // checking that cache's folder needs no window either, so the window does not wait for it.
         string first = options.Scene ?? catalogue.Scenes.ByIndex(GameCatalogue.MainList, 0)?.Name ?? GameCatalogue.Hub;
-        _ = ScenePreparer.Start(catalogue, log, first);
+        new Thread(() =>
+        {
+            if (dataDir != null && !readOnly)
+            {
+                try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(Path.Combine(dataDir, "cache", "art"), m => log.Warning(m)); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"art cache: none this run ({e.Message})"); }
+            }
+            _ = ScenePreparer.Start(catalogue, log, first);
+        })
+        { IsBackground = true, Name = "launch" }.Start();
         double firstSceneMs = -1;
 
         int code = DesktopWindow.Run(windowOptions, window =>

@@ -48,7 +48,11 @@ public sealed class DesktopWindow : IDisposable
         Textures.EndScene();
         Meshes.EndScene();
         Audio.EndScene();
+        // After the new scene's first frame, so the load itself is not held up and its uploads are done.
+        releaseAfterFrames = 2;
     }
+
+    private int releaseAfterFrames;
 
     /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public bool InFrame => inFrame;
@@ -217,6 +221,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.EndDrawing();
 
         FrameCount++;
+        if (releaseAfterFrames > 0 && --releaseAfterFrames == 0) FreedMemory.Release();
         if (FirstFrameMilliseconds < 0) FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 

@@ -115,18 +115,18 @@ namespace Squishbox.Tools.FrameBench
                 double now = watch.Elapsed.TotalMilliseconds;
                 double dt = now - last;
                 last = now;
-                var history = engine.Scenes.LoadHistory;
+                int loaded = engine.Scenes.LoadCount;
                 switch (stage)
                 {
                     // On the hub until the scenes are prepared (as a player who looks at it for a few seconds).
                     case 0 when now > 1000 && Prepared.IsCompleted:
-                        loads = history.Count;
+                        loads = loaded;
                         engine.Scenes.LoadScene(name);
                         requested = now;
                         stage = 1;
                         break;
                     // The load takes effect at the end of the frame that asked; the frame after draws the new scene.
-                    case 1 when history.Count > loads && ++seen == 2:
+                    case 1 when loaded > loads && ++seen == 2:
                         cold = now - requested;
                         (stage, phaseStart) = (2, now);
                         break;
@@ -134,14 +134,14 @@ namespace Squishbox.Tools.FrameBench
                         (stage, phaseStart) = (3, now);
                         bytes = GC.GetAllocatedBytesForCurrentThread();
                         gen0 = GC.CollectionCount(0);
-                        loads = history.Count;
+                        loads = loaded;
                         break;
                     case 3:
                         uncapped.Add(dt);
                         if (now - phaseStart < seconds * 1000) break;
                         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                         gen0 = GC.CollectionCount(0) - gen0;
-                        loads = history.Count - loads;
+                        loads = loaded - loads;
                         shown = engine.Scenes.ActiveSceneName;
                         Raylib_cs.Raylib.SetTargetFPS(60);
                         (stage, phaseStart) = (4, now);
@@ -185,7 +185,7 @@ namespace Squishbox.Tools.FrameBench
                     long managed = GC.GetTotalMemory(forceFullCollection: true);
                     var r = w.Resources;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{loads}\t{Rss() / 1048576.0:F0}\t{managed / 1048576.0:F1}\t{r.Textures}\t{r.Meshes}\t{r.Sounds}\t{r.RenderTargets}\t{engine.ActiveScene?.AllObjects().Count() ?? 0}"));
+                        $"{loads}\t{Rss() / 1048576.0:F0}\t{managed / 1048576.0:F1}\t{r.Textures}\t{r.Meshes}\t{r.Sounds}\t{r.RenderTargets}\t{engine.ActiveScene?.AllObjects().Count() ?? 0}\t{engine.Scenes.ActiveSceneName}"));
                     if (++next == at.Length) return false;
                 }
                 return true;

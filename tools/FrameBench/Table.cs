@@ -45,11 +45,12 @@ internal static partial class Table
         else Console.WriteLine("launch: no app found (build src/App -c Release or pass --app)");
 
         var (cycleCode, cycle) = Child(self, "--cycle", "20,200");
-        Console.WriteLine("loads  RSS MB  managed MB  textures  meshes  sounds  targets  objects");
+        // Held textures and objects are the last scene's: compare counts that end on the same scene.
+        Console.WriteLine("loads  RSS MB  managed MB  textures  meshes  sounds  targets  objects  scene");
         foreach (var line in cycle.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
             var f = line.Split('\t');
-            if (f.Length >= 8) Console.WriteLine($"{f[0],5} {f[1],7} {f[2],11} {f[3],9} {f[4],7} {f[5],7} {f[6],8} {f[7],8}");
+            if (f.Length >= 9) Console.WriteLine($"{f[0],5} {f[1],7} {f[2],11} {f[3],9} {f[4],7} {f[5],7} {f[6],8} {f[7],8}  {f[8]}");
         }
         if (cycleCode != 0) { Console.WriteLine($"cycle failed (exit {cycleCode})"); failed++; }
         return failed == 0 ? 0 : 1;

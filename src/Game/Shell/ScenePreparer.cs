@@ -48,5 +48,8 @@ public static class ScenePreparer
         foreach (var line in host.Log.Lines)
             if (line.Level >= LogLevel.Warning) log.Warning($"scene preparation: {line.Text}");
         log.Info(FormattableString.Invariant($"{prepared} of {names.Count} scenes prepared in {watch.Elapsed.TotalMilliseconds:F0} ms"));
+        watch.Restart();
+        int methods = CodeWarmer.Compile(CodeWarmer.Assemblies());
+        log.Info(FormattableString.Invariant($"{methods} methods compiled ahead in {watch.Elapsed.TotalMilliseconds:F0} ms"));
     }
 }

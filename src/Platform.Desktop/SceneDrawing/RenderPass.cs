@@ -10,7 +10,7 @@ namespace Squishbox.Platform.Desktop.SceneDrawing;
 /// </summary>
 public interface IRenderPass
 {
-    /// <summary>Lower draws first: cameras 100, interface 300, house ads 400, frame statistics last.</summary>
+    /// <summary>Lower draws first: cameras 100, interface 300, house ads 400, frame statistics and driver warm-up last.</summary>
     int Order { get; }
 
     void Draw(RenderFrame frame);

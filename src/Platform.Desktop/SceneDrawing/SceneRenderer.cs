@@ -42,6 +42,7 @@ public sealed class SceneRenderer : IEngineSystem
         Add(new InterfacePass());
         Add(new AdsPass());
         Add(Statistics = new FrameStatsPass());
+        Add(new WarmUpPass());
     }
 
     /// <summary>Adds a pass; it draws after those of lower or equal order already there.</summary>

@@ -278,7 +278,7 @@ public sealed class Engine
             completes.IsDone = true;
             completes.Progress = 1f;
         }
-        Scenes.LoadHistory.Add(entry.Name);
+        Scenes.Loaded(entry.Name);
         Log.Info($"scene loaded: \"{entry.Name}\"");
         foreach (var s in systems) s.OnSceneLoaded(scene);
         needsCompaction = true;

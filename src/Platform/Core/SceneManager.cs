@@ -30,8 +30,23 @@ public sealed class SceneManager
     public string ActiveSceneName => engine.ActiveScene?.Name ?? "";
     public int ActiveSceneIndex => engine.ActiveScene?.BuildIndex ?? -1;
 
-    /// <summary>Scene loads in order, for tests and logs.</summary>
-    public List<string> LoadHistory { get; } = new();
+    /// <summary>The names of the last <see cref="HistoryKept"/> scene loads in order, for tests and logs.</summary>
+    public IReadOnlyList<string> LoadHistory => history;
+
+    /// <summary>Scene loads since the engine started (the history keeps only the last few).</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>A game left running for days loads scenes without end; its history must not grow with them.</summary>
+    public const int HistoryKept = 64;
+
+    private readonly List<string> history = new();
+
+    internal void Loaded(string name)
+    {
+        if (history.Count == HistoryKept) history.RemoveAt(0);
+        history.Add(name);
+        LoadCount++;
+    }
 
     public bool LoadScene(string name)
     {

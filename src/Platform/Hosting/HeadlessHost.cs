@@ -61,7 +61,9 @@ public sealed class HeadlessHost : IDisposable
     public IReadOnlyList<string> SoundsPlayed => audio.Played;
 
     private readonly RecordingAudioOutput audio;
+    /// <summary>The last scene loads (see <see cref="SceneManager.LoadHistory"/>); count loads with <see cref="SceneLoadCount"/>.</summary>
     public IReadOnlyList<string> SceneLoads => Engine.Scenes.LoadHistory;
+    public int SceneLoadCount => Engine.Scenes.LoadCount;
     public string ActiveSceneName => Engine.Scenes.ActiveSceneName;
     public IEnumerable<string> Errors => Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
 

@@ -1,6 +1,5 @@
-using System.Text;
+using System.Buffers;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Squishbox.Platform;
 
@@ -133,17 +132,32 @@ public sealed class PreferencesStore
         lastFailure = null;
     }
 
-    private string Serialize()
+    // Straight to a writer: going through JsonNode sets up the whole serializer, which the first save of a run
+    // (on the hub's first frame) paid for with ~10 ms of compiling. The bytes are the same.
+    private byte[] Serialize()
     {
-        var root = new JsonObject();
-        var i = new JsonObject();
-        foreach (var (k, v) in ints.OrderBy(p => p.Key, StringComparer.Ordinal)) i[k] = v;
-        var s = new JsonObject();
-        foreach (var (k, v) in strings.OrderBy(p => p.Key, StringComparer.Ordinal)) s[k] = v;
-        root["version"] = 1;
-        root["ints"] = i;
-        root["strings"] = s;
-        return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("version", 1);
+            w.WriteStartObject("ints");
+            foreach (var k in SortedKeys(ints.Keys)) w.WriteNumber(k, ints[k]);
+            w.WriteEndObject();
+            w.WriteStartObject("strings");
+            foreach (var k in SortedKeys(strings.Keys)) w.WriteString(k, strings[k]);
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private static string[] SortedKeys(ICollection<string> keys)
+    {
+        var sorted = new string[keys.Count];
+        keys.CopyTo(sorted, 0);
+        Array.Sort(sorted, StringComparer.Ordinal);
+        return sorted;
     }
 
     private void WriteAtomically()
@@ -152,7 +166,7 @@ public sealed class PreferencesStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var tmp = path + ".tmp";
-        var bytes = Encoding.UTF8.GetBytes(Serialize());
+        var bytes = Serialize();
         using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             fs.Write(bytes);

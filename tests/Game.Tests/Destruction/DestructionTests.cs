@@ -72,14 +72,14 @@ public class DestructionTests
         foreach (var g in glasses.Skip(2)) g.Damage(100);
         host.Engine.Time.TimeScale = 0f;
         host.RunFrame();
-        int loads = host.SceneLoads.Count;
+        int loads = host.SceneLoadCount;
 
         host.RunSeconds(1.3);
-        Assert.Equal(loads, host.SceneLoads.Count);
+        Assert.Equal(loads, host.SceneLoadCount);
         host.RunSeconds(0.4);
-        Assert.Equal(loads + 1, host.SceneLoads.Count);
+        Assert.Equal(loads + 1, host.SceneLoadCount);
         host.RunSeconds(1.0);
-        Assert.Equal(loads + 1, host.SceneLoads.Count);
+        Assert.Equal(loads + 1, host.SceneLoadCount);
         Assert.Equal(GlassSmashScene.Name, host.ActiveSceneName);
     }
 

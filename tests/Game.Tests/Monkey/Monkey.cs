@@ -174,7 +174,7 @@ internal sealed class Monkey
         double ms = CpuMilliseconds() - start;
         Frames++;
         ScenesVisited.Add(host.ActiveSceneName);
-        int loads = host.SceneLoads.Count;
+        int loads = host.SceneLoadCount;
         if (loads != loadsSeen)
         {
             loadsSeen = loads;

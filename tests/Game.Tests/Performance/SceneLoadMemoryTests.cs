@@ -18,7 +18,8 @@ public class SceneLoadMemoryTests(ITestOutputHelper output)
         // Per round: scene objects and bodies summed over its loads (each counted three frames in), and the heap.
         var rounds = new List<(int objects, int bodies, long heap)>();
         int objects = 0, bodies = 0;
-        for (int load = 0; load < 500 || rounds.Count < 3; load++)
+        int load = 0;
+        for (; load < 500 || rounds.Count < 3; load++)
         {
             host.Engine.Scenes.LoadScene(scenes[load % scenes.Count]);
             host.RunFrames(3);
@@ -35,8 +36,12 @@ public class SceneLoadMemoryTests(ITestOutputHelper output)
         output.WriteLine(string.Join("\n", rounds.Select((r, i) =>
             $"after round {i + 1}: {r.objects} scene objects, {r.bodies} bodies, managed heap {r.heap / 1048576.0:F1} MB")));
         Assert.Empty(host.Errors);
-        // The first round fills the art and sound caches; from the second on nothing more is kept. The host's own
-        // load history and log lines grow a little with every load, hence the slack on the heap.
+        // The history keeps the last loads only; the count goes on (a few scenes load the next one by themselves).
+        Assert.InRange(host.SceneLoadCount, load + 1, 2 * load);
+        Assert.Equal(SceneManager.HistoryKept, host.SceneLoads.Count);
+        Assert.Equal(host.ActiveSceneName, host.SceneLoads[^1]);
+        // The first round fills the art and sound caches; from the second on nothing more is kept. The host's log
+        // lines grow a little with every load, hence the slack on the heap.
         // Some scenes put out random content (the glass smash picks one of its sets), so a round's counts wander a
         // little around the first round's; anything left behind would pile up round after round instead.
         var second = rounds[1];

@@ -29,12 +29,12 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         using var host = new HeadlessHost(GameCatalogue.Create().Scenes);
         Assert.True(host.Boot(scene));
         // Settle: scripted intros and splash chains run out, and the scene in front stays put for three seconds.
-        int loads = host.SceneLoads.Count, still = 0;
+        int loads = host.SceneLoadCount, still = 0;
         for (int i = 0; i < 1800 && still < 180; i++)
         {
             host.RunFrame();
-            if (host.SceneLoads.Count == loads) still++;
-            else (loads, still) = (host.SceneLoads.Count, 0);
+            if (host.SceneLoadCount == loads) still++;
+            else (loads, still) = (host.SceneLoadCount, 0);
         }
         // Twenty seconds of frames, so that what a scene does every few seconds (a promotion turning, a hint pulsing)
         // is inside the window. A toy that starts itself again (a ball lost) loads its scene anew: the two and a half
@@ -50,11 +50,11 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
         {
             for (int i = 0; i < window; i++)
             {
-                int before = host.SceneLoads.Count;
+                int before = host.SceneLoadCount;
                 long at = GC.GetAllocatedBytesForCurrentThread();
                 host.RunFrame();
                 spent[i] = GC.GetAllocatedBytesForCurrentThread() - at;
-                loaded[i] = host.SceneLoads.Count != before;
+                loaded[i] = host.SceneLoadCount != before;
             }
             (bytes, steady) = (0, 0);
             for (int i = 0; i < window; i++)

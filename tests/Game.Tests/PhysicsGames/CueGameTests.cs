@@ -120,15 +120,15 @@ public class CueGameTests
         ShootAlongX(g, white.Transform.Position, 3f);
         Assert.True(g.Host.RunUntil(() => SnokerGameManager.instance!.score == 1, 200), $"red at {reds[0].Transform.Position}");
         Assert.Contains("pocket_drop", g.Host.SoundsPlayed);
-        int loads = g.Host.SceneLoads.Count;
+        int loads = g.Host.SceneLoadCount;
         g.Host.RunSeconds(1.9);
-        Assert.Equal(loads, g.Host.SceneLoads.Count);
+        Assert.Equal(loads, g.Host.SceneLoadCount);
         g.Host.RunSeconds(0.3);
-        Assert.Equal(loads + 1, g.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, g.Host.SceneLoadCount);
         Assert.Equal(SnookerScene.Name, g.Host.ActiveSceneName);
         Assert.Equal(15, g.Find("Red balls").Transform.ChildCount);
         g.Host.RunSeconds(2.5);
-        Assert.Equal(loads + 1, g.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, g.Host.SceneLoadCount);
         Assert.Empty(g.Errors);
     }
 

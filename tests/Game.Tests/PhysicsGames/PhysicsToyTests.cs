@@ -36,9 +36,9 @@ public class PhysicsToyTests
         float x = ball.Transform.Position.X;
         g.Host.RunFrames(3);
         Assert.Equal(x + 3 * control.dirX * 0.02f, ball.Transform.Position.X, 3);
-        int loads = g.Host.SceneLoads.Count;
+        int loads = g.Host.SceneLoadCount;
         g.Host.RunSeconds(1.05);
-        Assert.Equal(loads + 1, g.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, g.Host.SceneLoadCount);
         Assert.Equal(TiltBallScene.Name, g.Host.ActiveSceneName);
         Assert.Empty(g.Errors);
     }
@@ -51,11 +51,11 @@ public class PhysicsToyTests
         ball.Transform.Position = new Vector3(TiltBallScene.Holes[0] + new Vector2(0, 0.5f), 0);
         Assert.True(g.Host.RunUntil(() => BallControlScript.isDead, 120));
         Assert.Contains("tilt_fall", g.Host.SoundsPlayed);
-        int loads = g.Host.SceneLoads.Count;
+        int loads = g.Host.SceneLoadCount;
         g.Host.RunSeconds(0.9);
-        Assert.Equal(loads, g.Host.SceneLoads.Count);
+        Assert.Equal(loads, g.Host.SceneLoadCount);
         g.Host.RunSeconds(0.3);
-        Assert.Equal(loads + 1, g.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, g.Host.SceneLoadCount);
 
         g.Host.RunFrame();
         Assert.False(g.Engine.Find("You win") != null);
@@ -64,9 +64,9 @@ public class PhysicsToyTests
         g.Host.RunFrame();
         Assert.NotNull(g.Engine.Find("You win"));
         Assert.False(BallControlScript.moveAllowed);
-        loads = g.Host.SceneLoads.Count;
+        loads = g.Host.SceneLoadCount;
         g.Host.RunSeconds(2.1);
-        Assert.Equal(loads + 1, g.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, g.Host.SceneLoadCount);
         Assert.Empty(g.Errors);
     }
 
@@ -94,11 +94,11 @@ public class PhysicsToyTests
         Assert.True(g.Host.RunUntil(() => !ball.ActiveSelf, 30));
         Assert.True(g.Engine.Log.Contains("2"));
         g.Engine.Time.TimeScale = 0f;
-        int loads = g.Host.SceneLoads.Count;
+        int loads = g.Host.SceneLoadCount;
         g.Host.RunSeconds(1.4);
-        Assert.Equal(loads, g.Host.SceneLoads.Count);
+        Assert.Equal(loads, g.Host.SceneLoadCount);
         g.Host.RunSeconds(0.2);
-        Assert.Equal(loads + 1, g.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, g.Host.SceneLoadCount);
         Assert.Equal(BalanceScene.Name, g.Host.ActiveSceneName);
     }
 
@@ -112,8 +112,8 @@ public class PhysicsToyTests
         var ball = g.Find("Ball");
         ball.Transform.Position = new Vector3(x, y, 0);
         ball.Require<Rigidbody2D>().Velocity = new Vector2(vx, vy);
-        int loads = g.Host.SceneLoads.Count;
-        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoads.Count > loads, 200), $"the ball fell on to {ball.Transform.Position}");
+        int loads = g.Host.SceneLoadCount;
+        Assert.True(g.Host.RunUntil(() => g.Host.SceneLoadCount > loads, 200), $"the ball fell on to {ball.Transform.Position}");
         Assert.Empty(g.Errors);
     }
 

@@ -31,11 +31,11 @@ public class SelectionFlowTests
 
         host.RunSeconds(0.5);
         Assert.Equal(SlimeLoadingScene.Name, host.ActiveSceneName);
-        int loads = host.SceneLoads.Count;
+        int loads = host.SceneLoadCount;
 
         // 0.5 + 1.5 + 1.5 + 1.5 + 1 s of loading animation.
         host.RunSeconds(5.9);
-        Assert.Equal(loads, host.SceneLoads.Count);
+        Assert.Equal(loads, host.SceneLoadCount);
         host.RunSeconds(0.2);
         Assert.Equal(host.Engine.Catalogue.ByIndex(GameCatalogue.MainList, recipeIndex)!.Name, host.ActiveSceneName);
         Assert.Empty(host.Errors);

@@ -124,15 +124,15 @@ public class SheetToyTests
         using var t = SubGame("3");
         var sheet = t.Get<BubbleWrapParent>("Bubble sheet");
         var bubbles = sheet.SceneObject.Children.Select(c => c.Require<BubbleWrap>()).ToList();
-        int loads = t.Host.SceneLoads.Count;
+        int loads = t.Host.SceneLoadCount;
         for (int i = 0; i < 81; i++) bubbles[i].Pop();
         sheet.Reset();
         t.Host.RunFrame();
-        Assert.Equal(loads, t.Host.SceneLoads.Count);
+        Assert.Equal(loads, t.Host.SceneLoadCount);
         Assert.Equal(81, t.Get<PopitGameCounter>("BubleGame").Counter);
         bubbles[0].Pop();
         t.Host.RunFrame();
-        Assert.Equal(loads + 1, t.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, t.Host.SceneLoadCount);
         Assert.Equal(AntiStressSlimeScene.Name, t.Host.ActiveSceneName);
         t.Host.RunFrame();
         Assert.Equal(0, t.Get<PopitGameCounter>("BubleGame").Counter);
@@ -157,11 +157,11 @@ public class SheetToyTests
         Assert.Equal(1, wrap.count);
         Assert.Equal(1, t.Played(ToySounds.PicturePop));
 
-        int loads = t.Host.SceneLoads.Count;
+        int loads = t.Host.SceneLoadCount;
         foreach (var b in sheet.Children.Where(c => c.GetComponent<GetName>() is { Enabled: true }).Take(199))
             wrap.wrapper_sprite_change(b);
         t.Host.RunFrame();
-        Assert.Equal(loads + 1, t.Host.SceneLoads.Count);
+        Assert.Equal(loads + 1, t.Host.SceneLoadCount);
         t.Host.RunFrame();
         Assert.Equal(200, GameManager_bubble.instance.wrappercount);
         // The new visit counts from 0 again, the number goes on.
