@@ -124,9 +124,11 @@ public static class Program
         string first = options.Scene ?? catalogue.Scenes.ByIndex(GameCatalogue.MainList, 0)?.Name ?? GameCatalogue.Hub;
         new Thread(() =>
         {
-            if (dataDir != null && !readOnly)
+            string? artCache = dataDir == null || readOnly ? null : Path.Combine(dataDir, "cache", "art");
+            if (artCache == null || !HasFiles(artCache)) StartSvgWarmUp();
+            if (artCache != null)
             {
-                try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(Path.Combine(dataDir, "cache", "art"), m => log.Warning(m)); }
+                try { ArtLibrary.Shared.DiskCache = new ArtDiskCache(artCache, m => log.Warning(m)); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { log.Warning($"art cache: none this run ({e.Message})"); }
             }
             _ = ScenePreparer.Start(catalogue, log, first);
@@ -171,6 +173,24 @@ public static class Program
         }
         log.Info("bye");
         return code;
+    }
+
+    /// <summary>
+    /// A run that draws its pictures (none kept from an earlier run, or none kept at all) pays the SVG libraries'
+    /// first use on a spare thread while the first scene is built, not in its first picture. A run that reads its
+    /// pictures back needs none of it. A failure here is the real pictures' to report.
+    /// </summary>
+    private static void StartSvgWarmUp() => new Thread(() =>
+    {
+        try { SvgRasterizer.WarmUp(); }
+        catch (Exception) { }
+    })
+    { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "svg warm-up" }.Start();
+
+    private static bool HasFiles(string dir)
+    {
+        try { return Directory.EnumerateFiles(dir).Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>The game's engine on a window: desktop input, sound and drawing, the data folder's services, house ads.</summary>

@@ -84,8 +84,14 @@ public sealed class GameCatalogue
     /// <summary>House-ad lines for the toys that really exist in this build, with the scene "Play now" opens.</summary>
     public IReadOnlyList<HousePromotion> AdPromotions()
     {
-        var lines = PromotionLines.Where(p => Scenes.Contains(p.Scene)).Select(p => new HousePromotion(p.Line, p.Scene)).ToList();
-        return lines.Count > 0 ? lines : [new HousePromotion("Squishbox: soft toys for busy minds")];
+        // A loop: LINQ over these structs compiles some thirty methods while the window waits for its first scene.
+        var lines = new HousePromotion[PromotionLines.Length];
+        int n = 0;
+        foreach (var (scene, line) in PromotionLines)
+            if (Scenes.Contains(scene)) lines[n++] = new HousePromotion(line, scene);
+        if (n == 0) return [new HousePromotion("Squishbox: soft toys for busy minds")];
+        Array.Resize(ref lines, n);
+        return lines;
     }
 
     /// <summary>Registers a scene; <paramref name="buildIndex"/> -1 for a scene reached only by name.</summary>

@@ -105,8 +105,12 @@ namespace Squishbox.Tools.FrameBench
             // Room ahead: the lists growing would count as the scene's allocation.
             var uncapped = new List<double>(1 << 16);
             var capped = new List<double>(1 << 16);
+            // Per uncapped frame: allocated bytes and scene loads counted so far, and when it started.
+            var marks = new long[1 << 16];
+            var loadMarks = new int[1 << 16];
+            var startedAt = new double[1 << 16];
+            int marked = 0;
             double phaseStart = 0, last = 0, requested = 0, cold = -1;
-            long bytes = 0;
             int gen0 = 0, loads = 0, stage = 0, seen = 0;
             string shown = "";
             int code = InWindow(0, (w, engine) =>
@@ -132,14 +136,14 @@ namespace Squishbox.Tools.FrameBench
                         break;
                     case 2 when now - phaseStart > 2000:
                         (stage, phaseStart) = (3, now);
-                        bytes = GC.GetAllocatedBytesForCurrentThread();
                         gen0 = GC.CollectionCount(0);
                         loads = loaded;
+                        (marks[0], loadMarks[0], startedAt[0], marked) = (GC.GetAllocatedBytesForCurrentThread(), loads, now, 1);
                         break;
                     case 3:
                         uncapped.Add(dt);
+                        if (marked < marks.Length) (marks[marked], loadMarks[marked], startedAt[marked], marked) = (GC.GetAllocatedBytesForCurrentThread(), loaded, now, marked + 1);
                         if (now - phaseStart < seconds * 1000) break;
-                        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                         gen0 = GC.CollectionCount(0) - gen0;
                         loads = loaded - loads;
                         shown = engine.Scenes.ActiveSceneName;
@@ -158,12 +162,13 @@ namespace Squishbox.Tools.FrameBench
                 return true;
             });
             if (code != 0) return code;
+            var (steadyBytes, steadyFrames) = SteadyAllocation(marks, loadMarks, startedAt, marked);
             var (um, up) = Stats(uncapped);
             var (cm, cp) = Stats(capped);
             // Scene, scene on show, cold load, uncapped median and p99, uncapped fps, capped median and p99, bytes per
-            // uncapped frame, gen-0 collections and scene loads while uncapped.
+            // steady uncapped frame, gen-0 collections and scene loads while uncapped.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(double)bytes / uncapped.Count:F0}\t{gen0}\t{loads}"));
+                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(steadyFrames > 0 ? ((double)steadyBytes / steadyFrames).ToString("F0", CultureInfo.InvariantCulture) : "n/a")}\t{gen0}\t{loads}"));
             return 0;
         }
 
@@ -191,6 +196,26 @@ namespace Squishbox.Tools.FrameBench
                 return true;
             });
             return code;
+        }
+
+        /// <summary>
+        /// Bytes and frames of the steady frames: those more than 2.5 s before and 2 s after a scene load (a toy that
+        /// starts itself again, a splash that moves on), whose fall, wait and fresh start are no steady frames.
+        /// </summary>
+        static (long Bytes, int Frames) SteadyAllocation(long[] marks, int[] loadMarks, double[] at, int marked)
+        {
+            var loadsAt = new List<double>();
+            for (int i = 0; i + 1 < marked; i++)
+                if (loadMarks[i + 1] != loadMarks[i]) loadsAt.Add(at[i]);
+            long bytes = 0;
+            int frames = 0;
+            for (int i = 0; i + 1 < marked; i++)
+            {
+                if (loadsAt.Exists(t => t - at[i] < 2500 && at[i] - t < 2000)) continue;
+                bytes += marks[i + 1] - marks[i];
+                frames++;
+            }
+            return (bytes, frames);
         }
 
         public static (double Median, double P99) Stats(List<double> ms)

@@ -16,6 +16,13 @@ public static class SvgRasterizer
     }
 
     /// <summary>
+    /// Parses and draws a tiny picture: the SVG and Skia libraries' first use costs a fifth of a second (setting up
+    /// and compiling their parsers), which a spare thread can pay at launch instead of the first real picture.
+    /// </summary>
+    public static void WarmUp() =>
+        Rasterize("""<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 8 8"><defs><linearGradient id="g"><stop offset="0" stop-color="#fff"/><stop offset="1" stop-color="#000" stop-opacity="0.5"/></linearGradient></defs><path d="M1 1h6v6z" fill="url(#g)" stroke="#123" style="stroke-width:1"/><circle cx="4" cy="4" r="2" fill="#abc"/></svg>""", 8, 8, "warm-up");
+
+    /// <summary>
     /// Draws the whole picture scaled to fit <paramref name="width"/> × <paramref name="height"/> (aspect kept, centred).
     /// </summary>
     public static Texture2D Rasterize(string svgText, int width, int height, string name)

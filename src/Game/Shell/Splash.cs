@@ -31,7 +31,8 @@ public sealed class Splash : Component
             // Read anew each step: the scene may change the bar meanwhile.
             if (Require("LoadingBar").Require<Image>().FillAmount < 1f)
             {
-                yield return Wait.Seconds(Random.Range(0.01f, 0.1f));
+                // Whole hundredths: ten shared waits, not a new one (and a remembered entry) per step.
+                yield return Wait.Seconds(MathF.Round(Random.Range(0.01f, 0.1f), 2));
                 Require("LoadingBar").Require<Image>().FillAmount += StepFill;
             }
         }

@@ -56,8 +56,9 @@ public sealed class CameraPass : IRenderPass
         var world = frame.World;
         if (frame.IsLive) DrawIntoTextures(frame, world);
         cameras.Clear();
-        foreach (var c in world.Cameras)
-            if (c.TargetTexture == null) cameras.Add(c);
+        var all = world.Cameras;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].TargetTexture == null) cameras.Add(all[i]);
         cameras.Sort(ByDepth);
         if (cameras.Count == 0) Raylib.ClearBackground(new Raylib_cs.Color(24, 20, 36, 255));
         for (int i = 0; i < cameras.Count; i++) DrawCamera(frame, cameras[i], i == 0, frame.Width, frame.Height, intoTexture: false);
@@ -66,8 +67,9 @@ public sealed class CameraPass : IRenderPass
     private void DrawIntoTextures(RenderFrame frame, RenderWorld world)
     {
         textureCameras.Clear();
-        foreach (var c in world.Cameras)
-            if (c.TargetTexture is { IsCreated: true }) textureCameras.Add(c);
+        var all = world.Cameras;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].TargetTexture is { IsCreated: true }) textureCameras.Add(all[i]);
         if (textureCameras.Count == 0) return;
         textureCameras.Sort(ByDepth);
         var device = frame.Window.RenderTextures;

@@ -93,5 +93,6 @@ public sealed class SceneRenderer : IEngineSystem
         frame.StartedAt = Now;
         frame.AllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < passes.Count; i++) passes[i].Draw(frame);
+        if (live) text.EndFrame();
     }
 }

@@ -8,8 +8,8 @@ namespace Squishbox.Platform.Desktop.SceneDrawing;
 
 /// <summary>
 /// Lays out interface text (word wrap, alignment) with the system font and draws it. Layouts are kept per text
-/// element until its string, size or width changes, as UTF-8 lines ready for raylib, so steady frames do not
-/// allocate.
+/// element until its string, size or width changes, as UTF-8 lines ready for raylib; laying out again writes into
+/// the element's buffers, so neither steady frames nor a pulsing or counting text allocate.
 /// </summary>
 internal sealed class TextDrawer(DesktopFonts fonts)
 {
@@ -19,15 +19,40 @@ internal sealed class TextDrawer(DesktopFonts fonts)
         public float Size;
         public float Width;
         public bool Wrap;
-        public readonly List<(byte[] utf8, float width)> Lines = new();
+        public long UsedAt;
+        // Every line zero-terminated, one after another.
+        public byte[] Utf8 = new byte[64];
+        public int Used;
+        public readonly List<(int start, float width)> Lines = new();
     }
 
     private readonly Dictionary<object, Layout> layouts = new(ReferenceEqualityComparer.Instance);
-    private readonly StringBuilder sb = new();
+    private readonly Stack<Layout> spare = new();
+    private readonly List<object> stale = new();
+    private byte[] source = new byte[256];
+    private long frame;
 
     public const float LineSpacing = 1.15f;
 
-    public void Clear() => layouts.Clear();
+    // Elements that are gone (a popped score, a closed panel) give their layouts back after this many frames unseen.
+    private const int ForgetAfterFrames = 300;
+
+    public void Clear()
+    {
+        foreach (var l in layouts.Values) spare.Push(l);
+        layouts.Clear();
+    }
+
+    /// <summary>Called once per drawn frame: lets go of the layouts of elements no longer drawn.</summary>
+    public void EndFrame()
+    {
+        if (++frame % ForgetAfterFrames != 0) return;
+        foreach (var (key, l) in layouts)
+            if (frame - l.UsedAt > ForgetAfterFrames) stale.Add(key);
+        foreach (var key in stale)
+            if (layouts.Remove(key, out var l)) spare.Push(l);
+        stale.Clear();
+    }
 
     public void Draw(Text t, PColor color, int screenHeight)
     {
@@ -64,38 +89,87 @@ internal sealed class TextDrawer(DesktopFonts fonts)
     {
         // Compared by content: counters and clocks hand over a new string with the same text most frames.
         if (layouts.TryGetValue(key, out var l) && string.Equals(l.Value, value, StringComparison.Ordinal) && l.Size == size && l.Width == width && l.Wrap == wrap)
+        {
+            l.UsedAt = frame;
             return l;
-        l ??= new Layout();
+        }
+        if (l == null)
+        {
+            l = spare.Count > 0 ? spare.Pop() : new Layout();
+            layouts[key] = l;
+        }
         l.Value = value;
         l.Size = size;
         l.Width = width;
         l.Wrap = wrap;
+        l.UsedAt = frame;
         l.Lines.Clear();
-        foreach (var paragraph in value.Split('\n'))
+        l.Used = 0;
+        int n = Encoding.UTF8.GetByteCount(value);
+        if (source.Length < n) source = new byte[Math.Max(n, source.Length * 2)];
+        Encoding.UTF8.GetBytes(value, 0, value.Length, source, 0);
+        // At most one terminator per byte more than the text (a break at every space or newline).
+        if (l.Utf8.Length < 2 * n + 2) l.Utf8 = new byte[Math.Max(2 * n + 2, l.Utf8.Length * 2)];
+        var src = source.AsSpan(0, n);
+        while (true)
         {
-            if (!wrap) { AddLine(l, paragraph, size); continue; }
-            sb.Clear();
-            foreach (var word in paragraph.Split(' '))
-            {
-                string candidate = sb.Length == 0 ? word : sb + " " + word;
-                if (sb.Length > 0 && fonts.Measure(candidate, size).X > width)
-                {
-                    AddLine(l, sb.ToString(), size);
-                    sb.Clear().Append(word);
-                }
-                else sb.Clear().Append(candidate);
-            }
-            AddLine(l, sb.ToString(), size);
+            int nl = src.IndexOf((byte)'\n');
+            var paragraph = nl < 0 ? src : src[..nl];
+            if (wrap) Wrap(l, paragraph, size, width);
+            else EndLine(l, Append(l.Utf8, l.Used, paragraph) - l.Used, size);
+            if (nl < 0) break;
+            src = src[(nl + 1)..];
         }
-        layouts[key] = l;
         return l;
     }
 
-    private void AddLine(Layout l, string line, float size)
+    // Greedy: words join the line while it fits; a word wider than the box stands on a line of its own. A run of
+    // spaces keeps its width inside a line.
+    private unsafe void Wrap(Layout l, ReadOnlySpan<byte> paragraph, float size, float width)
     {
-        var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-        Encoding.UTF8.GetBytes(line, 0, line.Length, bytes, 0);
-        l.Lines.Add((bytes, fonts.Measure(line, size).X));
+        int lineStart = l.Used, lineEnd = lineStart;
+        var buf = l.Utf8;
+        while (true)
+        {
+            int sp = paragraph.IndexOf((byte)' ');
+            var word = sp < 0 ? paragraph : paragraph[..sp];
+            if (lineEnd == lineStart) lineEnd = Append(buf, lineEnd, word);
+            else
+            {
+                buf[lineEnd] = (byte)' ';
+                int candidateEnd = Append(buf, lineEnd + 1, word);
+                buf[candidateEnd] = 0;
+                float w;
+                fixed (byte* b = &buf[lineStart]) w = fonts.MeasureWidth(b, size);
+                if (w > width)
+                {
+                    EndLine(l, lineEnd - lineStart, size);
+                    lineStart = l.Used;
+                    lineEnd = Append(buf, lineStart, word);
+                }
+                else lineEnd = candidateEnd;
+            }
+            if (sp < 0) break;
+            paragraph = paragraph[(sp + 1)..];
+        }
+        EndLine(l, lineEnd - lineStart, size);
+    }
+
+    private static int Append(byte[] buf, int at, ReadOnlySpan<byte> bytes)
+    {
+        bytes.CopyTo(buf.AsSpan(at));
+        return at + bytes.Length;
+    }
+
+    // The line's bytes are at l.Used already: zero-terminated and measured.
+    private unsafe void EndLine(Layout l, int length, float size)
+    {
+        int start = l.Used;
+        l.Utf8[start + length] = 0;
+        l.Used = start + length + 1;
+        float w;
+        fixed (byte* b = &l.Utf8[start]) w = fonts.MeasureWidth(b, size);
+        l.Lines.Add((start, w));
     }
 
     private unsafe void DrawLayout(Layout l, Rect box, float size, int anchor, Vector4 color, Vector4 outline, bool bold, int screenHeight)
@@ -116,11 +190,11 @@ internal sealed class TextDrawer(DesktopFonts fonts)
         float o = MathF.Max(1.5f, size * 0.045f);
         for (int i = 0; i < l.Lines.Count; i++)
         {
-            var (utf8, w) = l.Lines[i];
+            var (start, w) = l.Lines[i];
             float x = col switch { 0 => box.X, 1 => box.X + (box.Width - w) * 0.5f, _ => box.XMax - w };
             float yTop = top - i * lineH;
             var p = new Vector2(MathF.Round(x), MathF.Round(screenHeight - yTop));
-            fixed (byte* b = utf8)
+            fixed (byte* b = &l.Utf8[start])
             {
                 var s = (sbyte*)b;
                 if (outline.W > 0)

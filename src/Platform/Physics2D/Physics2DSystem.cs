@@ -54,6 +54,7 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     public Physics2DSystem()
     {
         ground = world.CreateBody(AVec.Zero, 0f, BodyType.Static);
+        world.ContactManager.PreSolve = PassThroughTriggers;
         queryPoint = QueryPoint;
         queryCircle = QueryCircle;
         rayCallback = RayCallback;
@@ -303,7 +304,6 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
             {
                 var f = body.CreateFixture(s);
                 f.Tag = c;
-                f.IsSensor = c.IsTrigger;
                 f.Friction = c.Friction;
                 f.Restitution = c.Bounciness;
             }
@@ -363,6 +363,15 @@ public sealed class Physics2DSystem : IEngineSystem, IPointerPicker
     }
 
     // ---- stepping ----
+
+    // Triggers are solid fixtures whose touching contacts are switched off before the solver sees them: they report
+    // overlaps like sensors but are tested with the contact's own manifold, where Aether's sensor overlap test
+    // builds two vertex arrays per overlapping pair every step.
+    private static void PassThroughTriggers(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
+    }
 
     public void Run(FramePhase phase, Engine engine)
     {

@@ -364,7 +364,7 @@ public sealed class ParticleSystem : Component
     private void Spawn()
     {
         if (count >= MaxParticles) return;
-        if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, particles.Length * 2));
+        if (count == particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, Math.Max(particles.Length * 2, ExpectedPeak())));
         var r = Rng;
         var dir = Shape switch
         {
@@ -399,6 +399,17 @@ public sealed class ParticleSystem : Component
             p.Velocity = Transform.TransformDirection(dir) * speed;
         }
         particles[count++] = p;
+    }
+
+    // Alive at once when the rate and every burst overlap at their longest lifetime: growing to it at the first
+    // overflow spares a steady system the later doublings (each a new array) when chance lines up a higher peak.
+    private int ExpectedPeak()
+    {
+        float life = MathF.Max(StartLifetime.Min, StartLifetime.Max);
+        int cycles = Duration > 0f ? (int)MathF.Ceiling(life / Duration) + 1 : 1;
+        long peak = (long)MathF.Ceiling(RateOverTime * life) + 1;
+        for (int i = 0; i < bursts.Count; i++) peak += (long)bursts[i].Count * cycles;
+        return (int)Math.Min(peak, int.MaxValue);
     }
 
     private static Vector3 CircleDir(RandomSource r)

@@ -262,6 +262,41 @@ public class Physics2DTests
         Assert.InRange(resting.Transform.Position.Y, 0.24f, 0.26f);
     }
 
+    [Fact]
+    public void A_ball_drifting_inside_a_trigger_is_told_every_step_passes_untouched_and_costs_nothing_per_step()
+    {
+        StayCounter zone = null!;
+        Rigidbody2D ball = null!;
+        using var host = Host(s =>
+        {
+            zone = Box(s, "Zone", 0, 0, 6, 2, trigger: true).Add(new StayCounter());
+            var b = s.CreateObject("Ball").At(-2.5f, 0);
+            b.Add(new CircleCollider2D { Radius = 0.25f });
+            ball = b.Add(new Rigidbody2D { GravityScale = 0f });
+        });
+        ball.Velocity = new Vector2(0.5f, 0f);
+        host.RunFrames(5);
+        long bytes = long.MaxValue;
+        int stays = 0;
+        for (int attempt = 0; attempt < 5 && bytes != 0; attempt++)
+        {
+            int before = zone.Stays;
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(60);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - at;
+            stays = zone.Stays - before;
+        }
+        Assert.True(bytes == 0, $"{bytes} bytes over 60 steps inside the trigger");
+        Assert.Equal(60, stays);
+        Assert.Equal(new Vector2(0.5f, 0f), ball.Velocity);
+    }
+
+    private sealed class StayCounter : Component
+    {
+        public int Stays;
+        protected internal override void OnTriggerStay2D(Collider2D other) => Stays++;
+    }
+
     private sealed class PointerLog : Component
     {
         public List<string> Calls = new();
