@@ -20,6 +20,17 @@ public sealed partial class SceneKit
     }
 
     /// <summary>
+    /// Gives each mesh of <paramref name="prop"/> a copy of its material without the light's highlight: for ground
+    /// whose highlight never reaches the camera, the same picture at a fraction of the drawing.
+    /// </summary>
+    public static SceneObject Matte(SceneObject prop)
+    {
+        foreach (var r in prop.GetComponentsInChildren<MeshRenderer>())
+            if (r.SharedMaterial is { } m) r.SharedMaterial = new Material(m) { SpecularHighlights = false };
+        return prop;
+    }
+
+    /// <summary>
     /// Static scenery seen only by the scene's fixed camera: parts wholly outside its view are left out before
     /// baking, so off-screen crowds and flags cost no vertex work.
     /// </summary>

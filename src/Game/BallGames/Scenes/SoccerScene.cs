@@ -56,7 +56,8 @@ public static class SoccerScene
         kit.Sunlight(new Vector3(-0.35f, -1f, 0.55f));
 
         // Scenery.
-        kit.Scenery(SoccerArt.Pitch(40, 48, GoalZ, GoalWidth), new Vector3(0, 0, 6));
+        // The sun's highlight on the grass would lie behind the camera.
+        SceneKit.Matte(kit.Scenery(SoccerArt.Pitch(40, 48, GoalZ, GoalWidth), new Vector3(0, 0, 6)));
         kit.Scenery(SoccerArt.Goal(GoalWidth, GoalHeight, GoalDepth), new Vector3(0, 0, GoalZ));
         kit.Scenery(SoccerArt.Boards(36, 0.9f), new Vector3(0, 0, GoalZ + 3.6f));
         kit.Scenery(SoccerArt.Stadium(44), new Vector3(0, 0, GoalZ + 5f));
