@@ -17,14 +17,18 @@ public sealed class DesktopFonts : IDisposable
     private readonly Font[] fonts;
     private readonly bool ownsFonts;
 
+    // Atlas images not on the GPU yet: each goes up when first drawn with, or in a later frame (UploadNext).
+    private readonly Image?[] pendingAtlases;
+
     public string? FontFile { get; }
     public bool IsFallback => !ownsFonts;
 
-    private DesktopFonts(string? file, Font[] fonts, bool owns)
+    private DesktopFonts(string? file, Font[] fonts, bool owns, Image?[]? pending = null)
     {
         FontFile = file;
         this.fonts = fonts;
         ownsFonts = owns;
+        pendingAtlases = pending ?? new Image?[fonts.Length];
     }
 
     /// <summary>Glyphs and atlas image of one size, made on a worker thread; only the upload needs the GL thread.</summary>
@@ -75,7 +79,11 @@ public sealed class DesktopFonts : IDisposable
         Raylib.UnloadImage(r.Atlas);
     }
 
-    /// <summary>Finishes <paramref name="pending"/> (or a fresh lookup) on the window's thread.</summary>
+    /// <summary>
+    /// Finishes <paramref name="pending"/> (or a fresh lookup) on the window's thread. The atlases reach the GPU
+    /// later, each when first drawn with: the largest alone took 7 ms of the window's opening, and the first
+    /// screen seldom needs every size.
+    /// </summary>
     public static unsafe DesktopFonts Load(Action<string> log, Pending? pending = null)
     {
         pending ??= Prepare();
@@ -84,6 +92,7 @@ public sealed class DesktopFonts : IDisposable
         {
             int count = Codepoints().Length;
             var loaded = new Font[rasters.Length];
+            var atlases = new Image?[rasters.Length];
             for (int i = 0; i < rasters.Length; i++)
             {
                 var r = rasters[i];
@@ -94,14 +103,11 @@ public sealed class DesktopFonts : IDisposable
                     GlyphPadding = Padding,
                     Glyphs = (GlyphInfo*)r.Glyphs,
                     Recs = (Rectangle*)r.Recs,
-                    Texture = Raylib.LoadTextureFromImage(r.Atlas),
                 };
-                Raylib.UnloadImage(r.Atlas);
-                // Atlases are at most 2× the drawn size apart, so bilinear is enough; mip chains cost 100 ms+ on llvmpipe.
-                Raylib.SetTextureFilter(loaded[i].Texture, TextureFilter.Bilinear);
+                atlases[i] = r.Atlas;
             }
             log($"fonts: {file}");
-            return new DesktopFonts(file, loaded, true);
+            return new DesktopFonts(file, loaded, true, atlases);
         }
         log(file == null
             ? "fonts: no scalable system font found; using the built-in font"
@@ -122,13 +128,45 @@ public sealed class DesktopFonts : IDisposable
         return codepoints = [.. list];
     }
 
-    /// <summary>The atlas to draw text of this pixel size with.</summary>
-    public Font For(float size)
+    /// <summary>The atlas for text of this pixel size: its glyph metrics, for measuring (its texture may not be up yet).</summary>
+    public Font For(float size) => fonts[IndexFor(size)];
+
+    private int IndexFor(float size)
     {
-        if (!ownsFonts) return fonts[0];
+        if (!ownsFonts) return 0;
         for (int i = 0; i < fonts.Length; i++)
-            if (Sizes[i] >= size) return fonts[i];
-        return fonts[^1];
+            if (Sizes[i] >= size) return i;
+        return fonts.Length - 1;
+    }
+
+    /// <summary>The atlas to draw text of this pixel size with, on the GPU.</summary>
+    private Font Drawable(float size)
+    {
+        int i = IndexFor(size);
+        Upload(i);
+        return fonts[i];
+    }
+
+    private void Upload(int i)
+    {
+        if (pendingAtlases[i] is not { } atlas) return;
+        pendingAtlases[i] = null;
+        fonts[i].Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        // Atlases are at most 2× the drawn size apart, so bilinear is enough; mip chains cost 100 ms+ on llvmpipe.
+        Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Puts one atlas not drawn with yet on the GPU (the window calls it after a frame is shown); false when none is left.</summary>
+    public bool UploadNext()
+    {
+        for (int i = 0; i < pendingAtlases.Length; i++)
+        {
+            if (pendingAtlases[i] == null) continue;
+            Upload(i);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -137,7 +175,7 @@ public sealed class DesktopFonts : IDisposable
     /// </summary>
     public Font ForDrawing(float size)
     {
-        return For(size * DrawSurface.Current.PixelScale);
+        return Drawable(size * DrawSurface.Current.PixelScale);
     }
 
     public Vector2 Measure(string text, float size, float spacing = 0f) => Raylib.MeasureTextEx(For(size), text, size, spacing);
@@ -148,6 +186,15 @@ public sealed class DesktopFonts : IDisposable
     public void Dispose()
     {
         if (!ownsFonts || !Raylib.IsWindowReady()) return;
-        foreach (var f in fonts) Raylib.UnloadFont(f);
+        for (int i = 0; i < fonts.Length; i++)
+        {
+            if (pendingAtlases[i] is { } atlas)
+            {
+                // Never uploaded: the font's texture is empty, so only its glyph data is freed with it.
+                Raylib.UnloadImage(atlas);
+                pendingAtlases[i] = null;
+            }
+            Raylib.UnloadFont(fonts[i]);
+        }
     }
 }

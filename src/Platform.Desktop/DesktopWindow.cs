@@ -53,6 +53,7 @@ public sealed class DesktopWindow : IDisposable
     }
 
     private int releaseAfterFrames;
+    private bool fontsPending = true;
 
     /// <summary>Between <see cref="BeginFrame"/> and <see cref="EndFrame"/>.</summary>
     public bool InFrame => inFrame;
@@ -222,6 +223,8 @@ public sealed class DesktopWindow : IDisposable
 
         FrameCount++;
         if (releaseAfterFrames > 0 && --releaseAfterFrames == 0) FreedMemory.Release();
+        // Text sizes the first screens did not draw, one a frame once the first scene is on show.
+        if (fontsPending && FrameCount >= 2) fontsPending = Fonts.UploadNext();
         if (FirstFrameMilliseconds < 0) FirstFrameMilliseconds = clock.Elapsed.TotalMilliseconds;
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Squishbox.Game.Shell;
@@ -42,14 +43,16 @@ public static class CodeWarmer
         name.StartsWith("Squishbox", StringComparison.Ordinal) || Array.IndexOf(Libraries, name) >= 0;
 
     /// <summary>
-    /// Compiles every method with a body that needs no type arguments, and those of the closed generic types that
-    /// the code names in its fields, bases and signatures (the physics' own lists and tables of structs among them);
-    /// returns how many.
+    /// Compiles every method with a body that needs no type arguments, the generic methods its bodies call, and the
+    /// methods of the closed generic types that the code names in its fields, bases, signatures and bodies (the
+    /// physics' own lists and tables of structs among them); returns how many.
     /// </summary>
     public static int Compile(IEnumerable<Assembly> assemblies)
     {
         int compiled = 0;
         var closed = new HashSet<Type>();
+        var calls = new HashSet<MethodInfo>();
+        var scanned = new HashSet<(Module, int)>();
         foreach (var a in assemblies)
         {
             Type?[] types;
@@ -67,11 +70,21 @@ public static class CodeWarmer
                     {
                         Collect(m.ReturnType, closed);
                         foreach (var p in m.GetParameters()) Collect(p.ParameterType, closed);
+                        if (!t.ContainsGenericParameters && !m.ContainsGenericParameters) Scan(m, closed, calls, scanned);
                     }
-                    if (!t.ContainsGenericParameters) compiled += CompileDeclared(t, null);
+                    if (t.ContainsGenericParameters) continue;
+                    foreach (var c in t.GetConstructors(All)) Scan(c, closed, calls, scanned);
+                    compiled += CompileDeclared(t, null);
                 }
                 catch (Exception e) when (e is FileNotFoundException or FileLoadException or TypeLoadException) { }
             }
+        }
+        foreach (var m in calls)
+        {
+            var handles = new List<RuntimeTypeHandle>();
+            if (m.DeclaringType is { IsGenericType: true } d) handles.AddRange(Array.ConvertAll(d.GetGenericArguments(), g => g.TypeHandle));
+            handles.AddRange(Array.ConvertAll(m.GetGenericArguments(), g => g.TypeHandle));
+            compiled += Compile(m, handles.ToArray());
         }
         foreach (var t in closed)
         {
@@ -100,6 +113,63 @@ public static class CodeWarmer
         if (t == null || !t.IsGenericType || t.ContainsGenericParameters || t.IsInterface || !closed.Add(t)) return;
         foreach (var g in t.GetGenericArguments()) Collect(g, closed);
         Collect(t.BaseType, closed);
+    }
+
+    // Opcodes by their first (or, after 0xFE, second) byte, to walk method bodies.
+    private static readonly OpCode[] OneByte = new OpCode[256], TwoByte = new OpCode[256];
+
+    static CodeWarmer()
+    {
+        foreach (var f in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (f.GetValue(null) is not OpCode o) continue;
+            ushort v = (ushort)o.Value;
+            if (o.Size == 1) OneByte[v] = o;
+            else TwoByte[v & 0xFF] = o;
+        }
+    }
+
+    /// <summary>
+    /// The generic types and methods a body uses with its own arguments (a list of structs in a local, a span of
+    /// vectors, a comparer of keys): named nowhere in a signature, they would be compiled at their first call.
+    /// </summary>
+    private static void Scan(MethodBase m, HashSet<Type> closed, HashSet<MethodInfo> calls, HashSet<(Module, int)> scanned)
+    {
+        var body = m.GetMethodBody();
+        if (body == null) return;
+        foreach (var l in body.LocalVariables) Collect(l.LocalType, closed);
+        if (body.GetILAsByteArray() is not { } il) return;
+        var module = m.Module;
+        for (int i = 0; i < il.Length;)
+        {
+            var op = il[i] == 0xFE && i + 1 < il.Length ? TwoByte[il[++i]] : OneByte[il[i]];
+            i++;
+            if (op.Size == 0) return; // not an opcode: stop rather than misread the rest
+            int size = op.OperandType switch
+            {
+                OperandType.InlineNone => 0,
+                OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+                OperandType.InlineVar => 2,
+                OperandType.InlineI8 or OperandType.InlineR => 8,
+                OperandType.InlineSwitch => i + 4 <= il.Length ? 4 + 4 * BitConverter.ToInt32(il, i) : il.Length,
+                _ => 4,
+            };
+            if ((op.OperandType is OperandType.InlineMethod or OperandType.InlineType or OperandType.InlineTok) &&
+                i + 4 <= il.Length && scanned.Add((module, BitConverter.ToInt32(il, i))))
+            {
+                try
+                {
+                    int token = BitConverter.ToInt32(il, i);
+                    var member = module.ResolveMember(token);
+                    if (member is MethodInfo { IsGenericMethod: true, ContainsGenericParameters: false } g) calls.Add(g);
+                    if (member is MethodBase callee) Collect(callee.DeclaringType, closed);
+                    else if (member is Type type) Collect(type, closed);
+                }
+                catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or
+                                              FileNotFoundException or FileLoadException or MissingMemberException) { }
+            }
+            i += size;
+        }
     }
 
     // A generic method's code for reference types is one for all of them (GetComponent<T>, the physics' shape

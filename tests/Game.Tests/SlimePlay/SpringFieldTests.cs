@@ -10,6 +10,8 @@ public class SpringFieldTests
     [Theory]
     [InlineData(1f, 0.005f, 0.25f, 0f, 0f)]
     [InlineData(2.5f, 0.08f, 0f, 0.3f, 0.5f)]
+    [InlineData(2.5f, 0.1f, 0f, 0f, 0f)]
+    [InlineData(1.5f, 0.05f, 0.1f, 0f, 0f)]
     [InlineData(3f, 0f, 0.05f, 0.2f, 10f)]
     [InlineData(4f, 0.02f, 0f, 0f, 0f)]
     [InlineData(1.7f, 0.05f, 0.1f, 0f, 0f)]
@@ -28,6 +30,17 @@ public class SpringFieldTests
                 var p = frame == 0 ? fast.Positions[5] : new Vector3(MathF.Sin(frame * 0.1f), MathF.Cos(frame * 0.07f) * 0.8f, 0);
                 fast.Press(p, 1.4f, elevation, follow, maxFollow, aoe, sum, dt);
                 plain.Press(p, 1.4f, elevation, follow, maxFollow, aoe, sum, dt);
+                if (frame % 4 == 1)
+                {
+                    // A second finger in the same frame.
+                    fast.Press(-p * 0.5f, 0.9f, elevation, follow, maxFollow, aoe, sum, dt);
+                    plain.Press(-p * 0.5f, 0.9f, elevation, follow, maxFollow, aoe, sum, dt);
+                }
+                if (frame == 31)
+                {
+                    // Read between the press and the step: the press has to be in the velocities already.
+                    for (int i = 0; i < fast.Count; i++) Near(plain.Vertices[i].CurrentVelocity, fast.Velocities[i], i);
+                }
             }
             fast.Step(55f, 4.5f, dt);
             plain.Step(55f, 4.5f, dt);
@@ -68,6 +81,17 @@ public class SpringFieldTests
         Assert.True((field.Positions[near] - field.Rest[near]).Length() < 1e-3f);
         // Never pressed, never moved.
         Assert.Equal(untouched.Rest.ToArray(), untouched.Positions);
+    }
+
+    [Fact]
+    public void A_reset_drops_a_press_not_yet_stepped()
+    {
+        var field = new SpringField(Disc());
+        field.Press(new Vector3(0.2f, 0.1f, 0), 1.6f, 0.1f, 0f, 0f, 2.5f, 0.02f, 1f / 60f);
+        field.Reset();
+        field.Step(55f, 4.5f, 1f / 60f);
+        Assert.Equal(field.Rest.ToArray(), field.Positions);
+        Assert.All(field.Velocities.ToArray(), v => Assert.Equal(Vector3.Zero, v));
     }
 
     private static int Nearest(ReadOnlySpan<Vector3> points, Vector3 p)

@@ -11,19 +11,34 @@ namespace Squishbox.Game.SlimePlay.Kit;
 /// mesh's own vertex array, so a step leaves the deformed shape where the mesh reads it.
 /// <para>The per-frame step treats positions, velocities and rest positions as flat float runs and updates them
 /// with SIMD lanes; it does per component exactly what <see cref="PlainSpringField"/> does per vertex, in the same
-/// order of operations, so both give identical floats; the press parts from it by float rounding only (a test and the
-/// benchmark hold both to it).</para>
+/// order of operations, so both give identical floats. A press parts from the plain code by float rounding only (a
+/// test and the benchmark hold both to it).</para>
+/// <para>A press waits for the next step, which runs it in the same pass over the vertices: each vertex is read and
+/// written once a frame instead of twice. The press only changes velocities, which nothing reads before the step,
+/// so the result is the same as pressing at once; reading <see cref="Velocities"/>, another press or a reset
+/// settles a waiting press first.</para>
 /// </summary>
 public sealed class SpringField
 {
     private readonly Vector3[] rest;
     private readonly Vector3[] velocity;
+    private PressArgs waiting;
+    private bool hasWaiting;
 
     /// <summary>Current positions (local space of the body): the mesh's vertex array.</summary>
     public Vector3[] Positions { get; }
 
     public ReadOnlySpan<Vector3> Rest => rest;
-    public ReadOnlySpan<Vector3> Velocities => velocity;
+
+    public ReadOnlySpan<Vector3> Velocities
+    {
+        get
+        {
+            ApplyWaitingPress();
+            return velocity;
+        }
+    }
+
     public int Count => rest.Length;
 
     /// <summary>Springs at rest on <paramref name="positions"/>, which the field then moves in place.</summary>
@@ -34,6 +49,8 @@ public sealed class SpringField
         velocity = new Vector3[positions.Length];
     }
 
+    private static bool Vectorised => Avx2.IsSupported && Fma.IsSupported;
+
     /// <summary>
     /// One frame: velocity −= displacement × bounceSpeed × dt; velocity ×= (1 − stiffness × dt);
     /// position += velocity × dt. The damping share stiffness × dt is kept within [0, 1]: a long frame stops the
@@ -41,10 +58,16 @@ public sealed class SpringField
     /// </summary>
     public void Step(float bounceSpeed, float stiffness, float dt)
     {
+        float settle = Settle(stiffness, dt);
+        if (hasWaiting)
+        {
+            hasWaiting = false;
+            PressAndStep(waiting, bounceSpeed, settle, dt);
+            return;
+        }
         var p = MemoryMarshal.Cast<Vector3, float>(Positions.AsSpan());
         var v = MemoryMarshal.Cast<Vector3, float>(velocity.AsSpan());
         var r = MemoryMarshal.Cast<Vector3, float>(rest.AsSpan());
-        float settle = Settle(stiffness, dt);
         int i = 0;
         if (Vector.IsHardwareAccelerated && p.Length >= Vector<float>.Count)
         {
@@ -80,27 +103,22 @@ public sealed class SpringField
     /// own displacement while that stays under <paramref name="maxFollow"/>. A vertex (nearly) under the point gets no
     /// follow term (it has no direction), and a non-positive <paramref name="sum"/> is raised to a small floor so the
     /// push stays finite.
-    /// <para>Runs eight vertices at a time on AVX2: the interleaved x, y, z floats are sorted into lanes for the
-    /// distance and the push, and the push is spread back over the three floats of each vertex. The power is the
-    /// costly part; the exponents the scenes use (multiples of ½) become products and a square root, any other
-    /// positive one goes through vector exp and log. Results stay within float rounding of the plain code.</para>
+    /// <para>Runs eight vertices at a time on AVX2. The power is the costly part; the exponents the scenes use
+    /// (multiples of ½) become products and square roots, any other positive one goes through vector exp and log.</para>
     /// </summary>
     public void Press(Vector3 local, float pressure, float targetElevation, float followFactor, float maxFollow, float aoe, float sum, float dt)
     {
-        sum = SafeSum(sum);
-        var power = new Power(aoe);
-        int done = 0;
-        if (Avx2.IsSupported && Fma.IsSupported && power.Kind != PowerKind.Scalar)
-            done = PressAvx2(local, pressure, targetElevation, power, sum, dt);
-        var pos = Positions;
-        var lift = Vector3.UnitZ * targetElevation;
-        for (int i = done; i < pos.Length; i++)
+        ApplyWaitingPress();
+        var press = new PressArgs(local, pressure, targetElevation, new Power(aoe), SafeSum(sum), dt);
+        if (followFactor == 0f && Vectorised && press.Power.Kind != PowerKind.Scalar)
         {
-            var toVertex = pos[i] - local;
-            float adjusted = pressure / (power.Of(toVertex.Length()) + sum);
-            velocity[i] = velocity[i] + toVertex * (adjusted * dt) + lift * adjusted;
+            waiting = press;
+            hasWaiting = true;
+            return;
         }
+        PressNow(press);
         if (followFactor == 0f) return;
+        var pos = Positions;
         for (int i = 0; i < pos.Length; i++)
         {
             var toVertex = pos[i] - local;
@@ -112,53 +130,145 @@ public sealed class SpringField
         }
     }
 
+    private void ApplyWaitingPress()
+    {
+        if (!hasWaiting) return;
+        hasWaiting = false;
+        PressNow(waiting);
+    }
+
+    private void PressNow(in PressArgs a)
+    {
+        int done = Vectorised && a.Power.Kind != PowerKind.Scalar ? Blocks<PressOnly>(a, 0f, 0f, 0f) : 0;
+        var pos = Positions;
+        var lift = Vector3.UnitZ * a.Lift;
+        for (int i = done; i < pos.Length; i++)
+        {
+            var toVertex = pos[i] - a.Local;
+            float adjusted = a.Pressure / (a.Power.Of(toVertex.Length()) + a.Sum);
+            velocity[i] = velocity[i] + toVertex * (adjusted * a.Dt) + lift * adjusted;
+        }
+    }
+
+    private void PressAndStep(in PressArgs a, float bounceSpeed, float settle, float dt)
+    {
+        int done = Blocks<PressThenStep>(a, bounceSpeed * dt, settle, dt);
+        var pos = Positions;
+        var lift = Vector3.UnitZ * a.Lift;
+        for (int i = done; i < pos.Length; i++)
+        {
+            var toVertex = pos[i] - a.Local;
+            float adjusted = a.Pressure / (a.Power.Of(toVertex.Length()) + a.Sum);
+            var vel = velocity[i] + toVertex * (adjusted * a.Dt) + lift * adjusted;
+            vel = (vel - (pos[i] - rest[i]) * bounceSpeed * dt) * settle;
+            velocity[i] = vel;
+            pos[i] += vel * dt;
+        }
+    }
+
+    private readonly record struct PressArgs(Vector3 Local, float Pressure, float Lift, Power Power, float Sum, float Dt);
+
+    // What a pass over the vertices does besides the press; a type argument, so each pass is compiled without the
+    // tests in its loop.
+    private interface IPass
+    {
+        static abstract bool Steps { get; }
+    }
+
+    private struct PressOnly : IPass
+    {
+        public static bool Steps => false;
+    }
+
+    private struct PressThenStep : IPass
+    {
+        public static bool Steps => true;
+    }
+
+    // The exponents the scenes use get straight-line code; the loops and tests of the general power cost a fifth
+    // of the pass.
+    private int Blocks<TPass>(in PressArgs a, float bounceDt, float settle, float dt) where TPass : struct, IPass
+    {
+        var power = a.Power;
+        return power.Shape switch
+        {
+            PowerShape.D1 => Blocks<TPass, D1>(default, a, bounceDt, settle, dt),
+            PowerShape.D2 => Blocks<TPass, D2>(default, a, bounceDt, settle, dt),
+            PowerShape.D2Half => Blocks<TPass, D2Half>(default, a, bounceDt, settle, dt),
+            PowerShape.D3 => Blocks<TPass, D3>(default, a, bounceDt, settle, dt),
+            PowerShape.D4 => Blocks<TPass, D4>(default, a, bounceDt, settle, dt),
+            _ => Blocks<TPass, Power>(power, a, bounceDt, settle, dt),
+        };
+    }
+
     // Returns how many vertices it did (a multiple of eight); the caller finishes the rest.
-    private int PressAvx2(Vector3 local, float pressure, float targetElevation, Power power, float sum, float dt)
+    private int Blocks<TPass, TPower>(TPower power, in PressArgs a, float bounceDt, float settle, float dt)
+        where TPass : struct, IPass where TPower : struct, IPowerOfSquared
     {
         int blocks = Positions.Length / 8;
         if (blocks == 0) return 0;
-        // The press point and the lift, laid out like three vectors' worth of interleaved x, y, z.
+        // Eight vertices are three vectors of interleaved x, y, z floats; the press point and the lift are laid out
+        // the same way.
+        var local = a.Local;
         var l0 = Vector256.Create(local.X, local.Y, local.Z, local.X, local.Y, local.Z, local.X, local.Y);
         var l1 = Vector256.Create(local.Z, local.X, local.Y, local.Z, local.X, local.Y, local.Z, local.X);
         var l2 = Vector256.Create(local.Y, local.Z, local.X, local.Y, local.Z, local.X, local.Y, local.Z);
-        float e = targetElevation;
+        float e = a.Lift;
         var e0 = Vector256.Create(0f, 0f, e, 0f, 0f, e, 0f, 0f);
         var e1 = Vector256.Create(e, 0f, 0f, e, 0f, 0f, e, 0f);
         var e2 = Vector256.Create(0f, e, 0f, 0f, e, 0f, 0f, e);
         bool lifts = e != 0f;
-        var vPressure = Vector256.Create(pressure);
-        var vSum = Vector256.Create(sum);
+        var vPressure = Vector256.Create(a.Pressure);
+        var vSum = Vector256.Create(a.Sum);
+        var vPressDt = Vector256.Create(a.Dt);
+        var vBounceDt = Vector256.Create(bounceDt);
+        var vSettle = Vector256.Create(settle);
         var vDt = Vector256.Create(dt);
-        // Lane orders. Two blends put the x floats of the eight vertices into lanes in the order 0 3 6 1 4 7 2 5; the
-        // y and z floats are turned into that same order, and one value per vertex is spread back from it.
-        var gy = Vector256.Create(1, 2, 3, 4, 5, 6, 7, 0);
-        var gz = Vector256.Create(2, 3, 4, 5, 6, 7, 0, 1);
-        var s0 = Vector256.Create(0, 0, 0, 3, 3, 3, 6, 6);
-        var s1 = Vector256.Create(6, 1, 1, 1, 4, 4, 4, 7);
-        var s2 = Vector256.Create(7, 7, 2, 2, 2, 5, 5, 5);
         ref float p = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(Positions.AsSpan()));
         ref float v = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(velocity.AsSpan()));
+        ref float r = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(rest.AsSpan()));
         for (nuint at = 0, end = (nuint)blocks * 24; at < end; at += 24)
         {
-            var t0 = Vector256.LoadUnsafe(ref p, at) - l0;
-            var t1 = Vector256.LoadUnsafe(ref p, at + 8) - l1;
-            var t2 = Vector256.LoadUnsafe(ref p, at + 16) - l2;
+            var p0 = Vector256.LoadUnsafe(ref p, at);
+            var p1 = Vector256.LoadUnsafe(ref p, at + 8);
+            var p2 = Vector256.LoadUnsafe(ref p, at + 16);
+            var t0 = p0 - l0;
+            var t1 = p1 - l1;
+            var t2 = p2 - l2;
             var q0 = t0 * t0;
             var q1 = t1 * t1;
             var q2 = t2 * t2;
-            var x = Avx.Blend(Avx.Blend(q0, q1, 0x92), q2, 0x24);
-            var y = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(q0, q1, 0x24), q2, 0x49), gy);
-            var z = Avx2.PermuteVar8x32(Avx.Blend(Avx.Blend(q0, q1, 0x49), q2, 0x92), gz);
-            var adjusted = vPressure / (power.OfSquared(x + y + z) + vSum);
-            var push = adjusted * vDt;
-            var v0 = Fma.MultiplyAdd(t0, Avx2.PermuteVar8x32(push, s0), Vector256.LoadUnsafe(ref v, at));
-            var v1 = Fma.MultiplyAdd(t1, Avx2.PermuteVar8x32(push, s1), Vector256.LoadUnsafe(ref v, at + 8));
-            var v2 = Fma.MultiplyAdd(t2, Avx2.PermuteVar8x32(push, s2), Vector256.LoadUnsafe(ref v, at + 16));
+            // Regrouped as floats 0-3 | 12-15, 4-7 | 16-19 and 8-11 | 20-23, each 128-bit half holds four whole
+            // vertices, and in-lane shuffles (far cheaper than lane-crossing ones) sort their x, y, z into lanes.
+            // The squared distances come out in vertex order 0-3 | 4-7.
+            var h0 = Avx.Blend(q0, q1, 0xF0);
+            var h1 = Avx.Permute2x128(q0, q2, 0x21);
+            var h2 = Avx.Blend(q1, q2, 0xF0);
+            var xy = Avx.Shuffle(h1, h2, 0x9E);
+            var yz = Avx.Shuffle(h0, h1, 0x49);
+            var d2 = Avx.Shuffle(h0, xy, 0x8C) + Avx.Shuffle(yz, xy, 0xD8) + Avx.Shuffle(yz, h2, 0xCD);
+            var adjusted = vPressure / (power.OfSquared(d2) + vSum);
+            var push = adjusted * vPressDt;
+            Spread(push, out var w0, out var w1, out var w2);
+            var v0 = Fma.MultiplyAdd(t0, w0, Vector256.LoadUnsafe(ref v, at));
+            var v1 = Fma.MultiplyAdd(t1, w1, Vector256.LoadUnsafe(ref v, at + 8));
+            var v2 = Fma.MultiplyAdd(t2, w2, Vector256.LoadUnsafe(ref v, at + 16));
             if (lifts)
             {
-                v0 = Fma.MultiplyAdd(e0, Avx2.PermuteVar8x32(adjusted, s0), v0);
-                v1 = Fma.MultiplyAdd(e1, Avx2.PermuteVar8x32(adjusted, s1), v1);
-                v2 = Fma.MultiplyAdd(e2, Avx2.PermuteVar8x32(adjusted, s2), v2);
+                Spread(adjusted, out w0, out w1, out w2);
+                v0 = Fma.MultiplyAdd(e0, w0, v0);
+                v1 = Fma.MultiplyAdd(e1, w1, v1);
+                v2 = Fma.MultiplyAdd(e2, w2, v2);
+            }
+            if (TPass.Steps)
+            {
+                // The step of the plain loop, with fused multiply-adds (within rounding of it, as the press is).
+                v0 = Fma.MultiplyAddNegated(p0 - Vector256.LoadUnsafe(ref r, at), vBounceDt, v0) * vSettle;
+                v1 = Fma.MultiplyAddNegated(p1 - Vector256.LoadUnsafe(ref r, at + 8), vBounceDt, v1) * vSettle;
+                v2 = Fma.MultiplyAddNegated(p2 - Vector256.LoadUnsafe(ref r, at + 16), vBounceDt, v2) * vSettle;
+                Fma.MultiplyAdd(v0, vDt, p0).StoreUnsafe(ref p, at);
+                Fma.MultiplyAdd(v1, vDt, p1).StoreUnsafe(ref p, at + 8);
+                Fma.MultiplyAdd(v2, vDt, p2).StoreUnsafe(ref p, at + 16);
             }
             v0.StoreUnsafe(ref v, at);
             v1.StoreUnsafe(ref v, at + 8);
@@ -167,14 +277,65 @@ public sealed class SpringField
         return blocks * 8;
     }
 
+    // One value per vertex (order 0-3 | 4-7) spread over the three floats of each vertex, in the interleaved layout.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Spread(Vector256<float> perVertex, out Vector256<float> w0, out Vector256<float> w1, out Vector256<float> w2)
+    {
+        var u0 = Avx.Permute(perVertex, 0x40);
+        var u1 = Avx.Permute(perVertex, 0xA5);
+        var u2 = Avx.Permute(perVertex, 0xFE);
+        w0 = Avx.Permute2x128(u0, u1, 0x20);
+        w1 = Avx.Blend(u2, u0, 0xF0);
+        w2 = Avx.Permute2x128(u1, u2, 0x31);
+    }
+
+    private interface IPowerOfSquared
+    {
+        /// <summary>distance^aoe from the squared distance.</summary>
+        Vector256<float> OfSquared(Vector256<float> d2);
+    }
+
+    private struct D1 : IPowerOfSquared
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly Vector256<float> OfSquared(Vector256<float> d2) => Avx.Sqrt(d2);
+    }
+
+    private struct D2 : IPowerOfSquared
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly Vector256<float> OfSquared(Vector256<float> d2) => d2;
+    }
+
+    private struct D2Half : IPowerOfSquared
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly Vector256<float> OfSquared(Vector256<float> d2) => d2 * Avx.Sqrt(Avx.Sqrt(d2));
+    }
+
+    private struct D3 : IPowerOfSquared
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly Vector256<float> OfSquared(Vector256<float> d2) => d2 * Avx.Sqrt(d2);
+    }
+
+    private struct D4 : IPowerOfSquared
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public readonly Vector256<float> OfSquared(Vector256<float> d2) => d2 * d2;
+    }
+
     private enum PowerKind { Product, Exp, Scalar }
+
+    private enum PowerShape { Other, D1, D2, D2Half, D3, D4 }
 
     // distance^aoe. Multiples of ½ up to 8 are products of d², d and √d (a few rounding steps from pow, and far
     // cheaper; an even exponent needs no root at all, the vector loop starts from d²); other positive
     // exponents use exp(aoe/2 × log d²); zero and negative ones stay with MathF.Pow, which knows what 0^0 and 0^-a are.
-    private readonly struct Power
+    private readonly struct Power : IPowerOfSquared
     {
         public readonly PowerKind Kind;
+        public readonly PowerShape Shape;
         private readonly float aoe;
         private readonly int whole;      // factors of d²
         private readonly bool root;      // times d
@@ -191,6 +352,7 @@ public sealed class SpringField
                 whole = q / 4;
                 root = (q & 2) != 0;
                 fourth = (q & 1) != 0;
+                Shape = q switch { 2 => PowerShape.D1, 4 => PowerShape.D2, 5 => PowerShape.D2Half, 6 => PowerShape.D3, 8 => PowerShape.D4, _ => PowerShape.Other };
             }
             else Kind = aoe > 0f && float.IsFinite(aoe) ? PowerKind.Exp : PowerKind.Scalar;
         }
@@ -228,6 +390,7 @@ public sealed class SpringField
     /// <summary>Puts every vertex back at rest with no velocity.</summary>
     public void Reset()
     {
+        hasWaiting = false;
         rest.CopyTo(Positions, 0);
         Array.Clear(velocity);
     }
