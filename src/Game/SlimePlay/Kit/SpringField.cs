@@ -11,8 +11,8 @@ namespace Squishbox.Game.SlimePlay.Kit;
 /// mesh's own vertex array, so a step leaves the deformed shape where the mesh reads it.
 /// <para>The per-frame step treats positions, velocities and rest positions as flat float runs and updates them
 /// with SIMD lanes; it does per component exactly what <see cref="PlainSpringField"/> does per vertex, in the same
-/// order of operations, so both give identical floats. A press parts from the plain code by float rounding only (a
-/// test and the benchmark hold both to it).</para>
+/// order of operations, so both give identical floats. A press, and the step that runs it, part from the plain code
+/// by float rounding only (a test and the benchmark hold both to it).</para>
 /// <para>A press waits for the next step, which runs it in the same pass over the vertices: each vertex is read and
 /// written once a frame instead of twice. The press only changes velocities, which nothing reads before the step,
 /// so the result is the same as pressing at once; reading <see cref="Velocities"/>, another press or a reset
