@@ -178,10 +178,19 @@ public sealed class DesktopFonts : IDisposable
         return Drawable(size * DrawSurface.Current.PixelScale);
     }
 
-    public Vector2 Measure(string text, float size, float spacing = 0f) => Raylib.MeasureTextEx(For(size), text, size, spacing);
+    public Vector2 Measure(string text, float size, float spacing = 0f) => Raylib.MeasureTextEx(Measurable(size), text, size, spacing);
 
     /// <summary>Width of zero-terminated UTF-8 text: measures without making a string.</summary>
-    public unsafe float MeasureWidth(byte* utf8, float size) => Raylib.MeasureTextEx(For(size), (sbyte*)utf8, size, 0f).X;
+    public unsafe float MeasureWidth(byte* utf8, float size) => Raylib.MeasureTextEx(Measurable(size), (sbyte*)utf8, size, 0f).X;
+
+    // raylib measures a font whose texture is not up yet as 0 wide (centred text then starts at the middle), and
+    // measuring must not upload it (layout also runs off the window's thread): the copy only claims a texture.
+    private Font Measurable(float size)
+    {
+        var f = For(size);
+        if (f.Texture.Id == 0) f.Texture.Id = uint.MaxValue;
+        return f;
+    }
 
     public void Dispose()
     {

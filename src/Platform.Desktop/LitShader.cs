@@ -16,37 +16,42 @@ public readonly record struct PointLight(Vector3 Position, Vector3 Color, float 
 /// translation in the last row) and converted for raylib here.
 /// <para>Under software GL the fragment shader is most of a 3D frame. A loop over point lights costs even when it
 /// runs no times (about a third of a 3D scene's drawing), so the program with the loop is used only while the
-/// camera has point lights; the other is the same shader without it.</para>
+/// camera has point lights; the other is the same shader without it. Each comes in two: one for textured meshes,
+/// and one for plain-coloured meshes (most scenery) without the texture sample, whose result it would not change.</para>
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    // TEXTURED is defined for the programs that sample a texture; the others skip the sample and its coordinates.
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        out vec2 fragTexCoord;
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // toLight arrives normalised; x^32 as five squarings (pow is exp2(log2) per pixel in software GL).
+    // toLight arrives normalised. Software GL spends a square root and a division on every normalize, so n.h is
+    // worked out from the normal's and the view's lengths alone: with v = d/|d|, |v + l|^2 = 1 + l.l + 2 v.l, and
+    // (n.h)^2 needs no third root; x^32 is then four squarings (pow is exp2(log2) per pixel in software GL).
     private const string FragmentHead = """
-        #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
@@ -59,13 +64,21 @@ public sealed class LitShader : IDisposable
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
+        #endif
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
+        #else
+            vec4 base = colDiffuse;
+        #endif
+            vec3 n = fragNormal * inversesqrt(dot(fragNormal, fragNormal));
             if (!gl_FrontFacing) n = -n;
-            vec3 light = ambientColor + lightColor * max(dot(n, toLight), 0.0);
+            float nl = dot(n, toLight);
+            vec3 light = ambientColor + lightColor * max(nl, 0.0);
 
         """;
 
@@ -81,13 +94,17 @@ public sealed class LitShader : IDisposable
         """;
 
     private const string FragmentTail = """
-            vec3 v = normalize(viewPosition - fragPosition);
-            vec3 h = normalize(v + toLight);
-            float s = max(dot(n, h), 0.0);
-            s *= s; s *= s; s *= s; s *= s; s *= s;
+            vec3 d = viewPosition - fragPosition;
+            float id = inversesqrt(dot(d, d));
+            float nh = dot(n, d) * id + nl;
+            float hh = 1.0 + dot(toLight, toLight) + 2.0 * dot(d, toLight) * id;
+            float s = nh > 0.0 ? nh * nh / max(hh, 1e-12) : 0.0;
+            s *= s; s *= s; s *= s; s *= s;
             finalColor = vec4(base.rgb * light + lightColor * (s * specular), base.a);
         }
         """;
+
+    private static string Program(string body, bool textured) => "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + body;
 
     /// <summary>One compiled variant and where its light uniforms live.</summary>
     private sealed class Variant
@@ -129,7 +146,8 @@ public sealed class LitShader : IDisposable
         public void SetView(Vector3 position) => Raylib.SetShaderValue(Shader, viewPosition, position, ShaderUniformDataType.Vec3);
     }
 
-    private readonly Variant withPoints, noPoints;
+    // By point lights (the loop costs even when it runs no times) and by texture.
+    private readonly Variant withPoints, noPoints, plainWithPoints, plainNoPoints;
     private Material material;
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -139,8 +157,10 @@ public sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        withPoints = new Variant(VertexSource, FragmentHead + PointLoop + FragmentTail, "point lights");
-        noPoints = new Variant(VertexSource, FragmentHead + FragmentTail, "no point lights");
+        withPoints = new Variant(Program(VertexSource, true), Program(FragmentHead + PointLoop + FragmentTail, true), "point lights");
+        noPoints = new Variant(Program(VertexSource, true), Program(FragmentHead + FragmentTail, true), "no point lights");
+        plainWithPoints = new Variant(Program(VertexSource, false), Program(FragmentHead + PointLoop + FragmentTail, false), "untextured, point lights");
+        plainNoPoints = new Variant(Program(VertexSource, false), Program(FragmentHead + FragmentTail, false), "untextured, no point lights");
         material = Raylib.LoadMaterialDefault();
         material.Shader = noPoints.Shader;
         white = new RlTexture
@@ -164,6 +184,8 @@ public sealed class LitShader : IDisposable
         var towards = direction.LengthSquared() > 0 ? -Vector3.Normalize(direction) : Vector3.Zero;
         withPoints.SetLights(towards, color, ambient, specular, count, pointPositions, pointColors, pointRanges);
         noPoints.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
+        plainWithPoints.SetLights(towards, color, ambient, specular, count, pointPositions, pointColors, pointRanges);
+        plainNoPoints.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
     }
 
     /// <summary>
@@ -175,6 +197,8 @@ public sealed class LitShader : IDisposable
     {
         withPoints.SetView(position);
         noPoints.SetView(position);
+        plainWithPoints.SetView(position);
+        plainNoPoints.SetView(position);
         // As raylib's BeginMode3D, but with the aspect of the logical screen: a target drawn at window
         // resolution has whole pixels, whose ratio is a little off.
         var surface = DrawSurface.Current;
@@ -212,7 +236,9 @@ public sealed class LitShader : IDisposable
     public unsafe void Draw(RlMesh mesh, Matrix4x4 world, Vector4 tint, RlTexture? texture = null,
         bool transparent = false, bool doubleSided = false)
     {
-        material.Shader = pointLights > 0 ? withPoints.Shader : noPoints.Shader;
+        material.Shader = texture == null
+            ? (pointLights > 0 ? plainWithPoints.Shader : plainNoPoints.Shader)
+            : (pointLights > 0 ? withPoints.Shader : noPoints.Shader);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Canvas2D.ToColor(tint);
         if (transparent) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableDepthMask(); }
@@ -229,5 +255,7 @@ public sealed class LitShader : IDisposable
         Raylib.MemFree(material.Maps);
         Raylib.UnloadShader(withPoints.Shader);
         Raylib.UnloadShader(noPoints.Shader);
+        Raylib.UnloadShader(plainWithPoints.Shader);
+        Raylib.UnloadShader(plainNoPoints.Shader);
     }
 }

@@ -111,6 +111,7 @@ namespace Squishbox.Tools.FrameBench
             var startedAt = new double[1 << 16];
             int marked = 0;
             double phaseStart = 0, last = 0, requested = 0, cold = -1;
+            TimeSpan cpu = default;
             int gen0 = 0, loads = 0, stage = 0, seen = 0;
             string shown = "";
             int code = InWindow(0, (w, engine) =>
@@ -136,6 +137,7 @@ namespace Squishbox.Tools.FrameBench
                         break;
                     case 2 when now - phaseStart > 2000:
                         (stage, phaseStart) = (3, now);
+                        cpu = Process.GetCurrentProcess().TotalProcessorTime;
                         gen0 = GC.CollectionCount(0);
                         loads = loaded;
                         (marks[0], loadMarks[0], startedAt[0], marked) = (GC.GetAllocatedBytesForCurrentThread(), loads, now, 1);
@@ -144,6 +146,7 @@ namespace Squishbox.Tools.FrameBench
                         uncapped.Add(dt);
                         if (marked < marks.Length) (marks[marked], loadMarks[marked], startedAt[marked], marked) = (GC.GetAllocatedBytesForCurrentThread(), loaded, now, marked + 1);
                         if (now - phaseStart < seconds * 1000) break;
+                        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
                         gen0 = GC.CollectionCount(0) - gen0;
                         loads = loaded - loads;
                         shown = engine.Scenes.ActiveSceneName;
@@ -166,9 +169,10 @@ namespace Squishbox.Tools.FrameBench
             var (um, up) = Stats(uncapped);
             var (cm, cp) = Stats(capped);
             // Scene, scene on show, cold load, uncapped median and p99, uncapped fps, capped median and p99, bytes per
-            // steady uncapped frame, gen-0 collections and scene loads while uncapped.
+            // steady uncapped frame, gen-0 collections and scene loads while uncapped, and CPU time per uncapped frame over
+            // all threads (the software rasteriser's included), which a busy machine disturbs far less than wall time.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(steadyFrames > 0 ? ((double)steadyBytes / steadyFrames).ToString("F0", CultureInfo.InvariantCulture) : "n/a")}\t{gen0}\t{loads}"));
+                $"{name}\t{shown}\t{cold:F0}\t{um:F1}\t{up:F1}\t{1000.0 * uncapped.Count / uncapped.Sum():F0}\t{cm:F1}\t{cp:F1}\t{(steadyFrames > 0 ? ((double)steadyBytes / steadyFrames).ToString("F0", CultureInfo.InvariantCulture) : "n/a")}\t{gen0}\t{loads}\t{cpu.TotalMilliseconds / uncapped.Count:F2}"));
             return 0;
         }
 

@@ -12,7 +12,7 @@ internal static partial class Table
     {
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         string seconds = a.Seconds.ToString(CultureInfo.InvariantCulture);
-        Console.WriteLine($"{"scene",-18} {"cold ms",7} {"median",7} {"p99",6} {"fps",5} | {"60 fps: median",14} {"p99",6} | {"B/frame",7} {"gen0",4}  on show");
+        Console.WriteLine($"{"scene",-18} {"cold ms",7} {"median",7} {"p99",6} {"fps",5} | {"60 fps: median",14} {"p99",6} | {"B/frame",7} {"gen0",4} {"cpu ms",6}  on show");
         int failed = 0;
         foreach (var e in a.NoScenes ? [] : GameCatalogue.Create().Scenes.Entries)
         {
@@ -26,7 +26,8 @@ internal static partial class Table
             }
             string note = f[1] != f[0] ? f[1] : "";
             if (f[10] != "0") note += $" ({f[10]} loads while measured)";
-            Console.WriteLine($"{f[0],-18} {f[2],7} {f[3],7} {f[4],6} {f[5],5} | {f[6],14} {f[7],6} | {f[8],7} {f[9],4}  {note}");
+            string cpu = f.Length > 11 ? f[11] : "";
+            Console.WriteLine($"{f[0],-18} {f[2],7} {f[3],7} {f[4],6} {f[5],5} | {f[6],14} {f[7],6} | {f[8],7} {f[9],4} {cpu,6}  {note}");
         }
 
         if (FindApp(a.App) is { } app)

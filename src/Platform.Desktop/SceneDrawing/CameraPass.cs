@@ -27,6 +27,7 @@ public sealed class CameraPass : IRenderPass
     private CameraView? view;
 
     private static readonly Comparison<(MeshRenderer r, float depth)> FarToNear = static (a, b) => b.depth.CompareTo(a.depth);
+    private readonly List<(MeshRenderer r, float depth)> opaque = new();
     // Order, then see-through meshes (far to near) before the flat drawables of that order, then creation.
     private static readonly Comparison<SortedItem> BySorting = static (a, b) =>
         a.Order != b.Order ? a.Order.CompareTo(b.Order)
@@ -129,9 +130,10 @@ public sealed class CameraPass : IRenderPass
         window.Lit.End();
     }
 
-    private static void Collect(RenderWorld world, CameraView v)
+    private void Collect(RenderWorld world, CameraView v)
     {
         v.Clear();
+        opaque.Clear();
         var cam = v.Camera;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
@@ -148,7 +150,7 @@ public sealed class CameraPass : IRenderPass
                         v.Transparent.Add((mr, depth));
                         v.Items.Add(new SortedItem(mr, mr.SortingOrder, mr.SceneObject.Id, isMesh: true, depth));
                     }
-                    else v.Opaque.Add(mr);
+                    else opaque.Add((mr, OpaqueOrder.Depth(cam, mr)));
                     break;
                 case SpriteRenderer sr when sr.Sprite != null:
                 case LineRenderer:
@@ -160,6 +162,8 @@ public sealed class CameraPass : IRenderPass
         for (int i = 0; i < ps.Count; i++)
             if (ps[i].ParticleCount > 0 && cam.Sees(ps[i].SceneObject))
                 v.Items.Add(new SortedItem(ps[i], ps[i].Renderer.SortingOrder, ps[i].SceneObject.Id));
+        opaque.Sort(OpaqueOrder.NearToFar);
+        for (int i = 0; i < opaque.Count; i++) v.Opaque.Add(opaque[i].r);
         v.Transparent.Sort(FarToNear);
         v.Items.Sort(BySorting);
     }

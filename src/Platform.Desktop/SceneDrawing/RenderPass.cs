@@ -74,7 +74,8 @@ public sealed class CameraView
     /// <summary>True when drawing into the camera's target texture.</summary>
     public bool IntoTexture { get; internal set; }
 
-    /// <summary>Meshes without transparency, in the order the world lists them.</summary>
+    /// <summary>Meshes without transparency, nearest first (by their parent's position, or the centre of their
+    /// bounds at the top level), then creation.</summary>
     public List<MeshRenderer> Opaque { get; } = new();
 
     /// <summary>See-through meshes with their depth from the camera, far to near (drawn from <see cref="Items"/>).</summary>

@@ -29,11 +29,15 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         var w = new SceneWindow();
         int clicks = 0;
         bool interstitialClosed = false;
-        string promotion = "";
+        string promotion = "", unmeasured = "";
         float scrolledBy = 0;
         var ui = (UISystem?)null;
         int code = w.Run(ShowcaseScene.Name, Frames, (win, f) =>
         {
+            // Before anything is drawn every text size measures: centred titles are laid out from it.
+            if (f == 0)
+                foreach (int size in Squishbox.Platform.Desktop.DesktopFonts.Sizes)
+                    unmeasured += win.Window.Fonts.Measure("Squishbox", size).X > size ? "" : $" {size}";
             if (f == 1)
             {
                 ui = win.Engine.GetSystem<UISystem>();
@@ -65,6 +69,7 @@ public class ShowcaseWindowTests(ITestOutputHelper output)
         });
         Assert.Equal(0, code);
         Assert.Empty(w.Errors);
+        Assert.True(unmeasured == "", $"text of these sizes measured 0 wide:{unmeasured}");
         Assert.Equal(1, clicks);
         Assert.True(interstitialClosed);
         Assert.False(string.IsNullOrEmpty(promotion), "the interstitial promotes nothing");
