@@ -94,6 +94,29 @@ public class FidgetSpinnerTests
     }
 
     [Fact]
+    public void The_speed_badge_follows_a_spin_down_and_later_spins_show_it_without_allocating()
+    {
+        var (t, _, body) = Open();
+        using var _ = t;
+        var speed = t.Get<Text>("Speed");
+        body.AngularDrag = 2f;
+        long bytes = long.MaxValue;
+        // The first spin meets every number once; a later one must cost nothing (a clean one of three: the runtime
+        // may allocate now and then on a busy machine).
+        for (int spin = 0; spin < 4 && bytes != 0; spin++)
+        {
+            body.AngularVelocity = 1800f;
+            t.Host.RunFrame();
+            Assert.Equal($"{MathF.Round(MathF.Abs(body.AngularVelocity) / 6f)} rpm", speed.Value);
+            long at = GC.GetAllocatedBytesForCurrentThread();
+            t.Host.RunFrames(240);
+            if (spin > 0) bytes = GC.GetAllocatedBytesForCurrentThread() - at;
+        }
+        Assert.True(bytes == 0, $"{bytes} B over a spin down");
+        Assert.Equal($"{MathF.Round(MathF.Abs(body.AngularVelocity) / 6f)} rpm", speed.Value);
+    }
+
+    [Fact]
     public void Held_by_its_cap_while_it_spins_the_spinner_is_carried_and_not_braked()
     {
         var (t, _, body) = Open();

@@ -88,6 +88,10 @@ public sealed class CountLabel : Component
     public string format = "{0}";
 
     private int shown = int.MinValue;
+    // A spinner's speed runs through the same numbers at every spin: each is formatted once.
+    private const int MaxRemembered = 1024;
+    private readonly Dictionary<int, string> texts = new();
+    private string textsFormat = "";
 
     protected override void LateUpdate()
     {
@@ -95,6 +99,16 @@ public sealed class CountLabel : Component
         int n = count();
         if (n == shown) return;
         shown = n;
-        label.Value = string.Format(CultureInfo.InvariantCulture, format, n);
+        if (!ReferenceEquals(textsFormat, format))
+        {
+            texts.Clear();
+            textsFormat = format;
+        }
+        if (!texts.TryGetValue(n, out var text))
+        {
+            text = string.Format(CultureInfo.InvariantCulture, format, n);
+            if (texts.Count < MaxRemembered) texts[n] = text;
+        }
+        label.Value = text;
     }
 }
