@@ -175,7 +175,8 @@ public sealed class LitShader : IDisposable
     }
 
     // By point lights (the loop costs even when it runs no times) and by texture.
-    private readonly Variant withPoints, noPoints, plainWithPoints, plainNoPoints, matte;
+    private readonly Variant withPoints, noPoints, plainWithPoints, plainNoPoints, matteLit;
+    private readonly Variant[] variants;
     private Material material;
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -189,7 +190,8 @@ public sealed class LitShader : IDisposable
         noPoints = new Variant(Program(VertexSource, true), Program(FragmentHead + FragmentTail, true), "no point lights");
         plainWithPoints = new Variant(Program(VertexSource, false), Program(FragmentHead + PointLoop + FragmentTail, false), "untextured, point lights");
         plainNoPoints = new Variant(Program(VertexSource, false), Program(FragmentHead + FragmentTail, false), "untextured, no point lights");
-        matte = new Variant(MatteVertex, MatteFragment, "matte");
+        matteLit = new Variant(MatteVertex, MatteFragment, "matte");
+        variants = [withPoints, noPoints, plainWithPoints, plainNoPoints, matteLit];
         material = Raylib.LoadMaterialDefault();
         material.Shader = noPoints.Shader;
         white = new RlTexture
@@ -211,11 +213,7 @@ public sealed class LitShader : IDisposable
         }
         pointLights = count;
         var towards = direction.LengthSquared() > 0 ? -Vector3.Normalize(direction) : Vector3.Zero;
-        withPoints.SetLights(towards, color, ambient, specular, count, pointPositions, pointColors, pointRanges);
-        noPoints.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
-        plainWithPoints.SetLights(towards, color, ambient, specular, count, pointPositions, pointColors, pointRanges);
-        plainNoPoints.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
-        matte.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
+        foreach (var v in variants) v.SetLights(towards, color, ambient, specular, count, pointPositions, pointColors, pointRanges);
     }
 
     /// <summary>
@@ -225,11 +223,7 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public void Begin(Vector3 position, Vector3 target, Vector3 up, float fovOrSize, bool orthographic = false, bool flipY = false)
     {
-        withPoints.SetView(position);
-        noPoints.SetView(position);
-        plainWithPoints.SetView(position);
-        plainNoPoints.SetView(position);
-        matte.SetView(position);
+        foreach (var v in variants) v.SetView(position);
         // As raylib's BeginMode3D, but with the aspect of the logical screen: a target drawn at window
         // resolution has whole pixels, whose ratio is a little off.
         var surface = DrawSurface.Current;
@@ -269,7 +263,7 @@ public sealed class LitShader : IDisposable
         bool transparent = false, bool doubleSided = false, bool matte = false)
     {
         material.Shader = texture == null
-            ? (pointLights > 0 ? plainWithPoints.Shader : matte && !doubleSided ? this.matte.Shader : plainNoPoints.Shader)
+            ? (pointLights > 0 ? plainWithPoints.Shader : matte && !doubleSided ? matteLit.Shader : plainNoPoints.Shader)
             : (pointLights > 0 ? withPoints.Shader : noPoints.Shader);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Canvas2D.ToColor(tint);
@@ -285,10 +279,6 @@ public sealed class LitShader : IDisposable
         // The material's maps are freed here; the shader is ours and unloaded separately.
         material.Shader = default;
         Raylib.MemFree(material.Maps);
-        Raylib.UnloadShader(withPoints.Shader);
-        Raylib.UnloadShader(noPoints.Shader);
-        Raylib.UnloadShader(plainWithPoints.Shader);
-        Raylib.UnloadShader(plainNoPoints.Shader);
-        Raylib.UnloadShader(matte.Shader);
+        foreach (var v in variants) Raylib.UnloadShader(v.Shader);
     }
 }
