@@ -104,6 +104,34 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    // Without a highlight, a face's light is the same at every pixel of it: worked out per corner, it leaves the
+    // rasteriser nothing to do per pixel but the colour (exact for flat faces, smooth shading for curved ones).
+    private const string MatteVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec3 fragLight;
+        void main()
+        {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragLight = ambientColor + lightColor * max(dot(n, toLight), 0.0);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string MatteFragment = """
+        #version 330
+        in vec3 fragLight;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = vec4(colDiffuse.rgb * fragLight, colDiffuse.a); }
+        """;
+
     private static string Program(string body, bool textured) => "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + body;
 
     /// <summary>One compiled variant and where its light uniforms live.</summary>
@@ -147,7 +175,7 @@ public sealed class LitShader : IDisposable
     }
 
     // By point lights (the loop costs even when it runs no times) and by texture.
-    private readonly Variant withPoints, noPoints, plainWithPoints, plainNoPoints;
+    private readonly Variant withPoints, noPoints, plainWithPoints, plainNoPoints, matte;
     private Material material;
     private readonly Vector3[] pointPositions = new Vector3[MaxPointLights];
     private readonly Vector3[] pointColors = new Vector3[MaxPointLights];
@@ -161,6 +189,7 @@ public sealed class LitShader : IDisposable
         noPoints = new Variant(Program(VertexSource, true), Program(FragmentHead + FragmentTail, true), "no point lights");
         plainWithPoints = new Variant(Program(VertexSource, false), Program(FragmentHead + PointLoop + FragmentTail, false), "untextured, point lights");
         plainNoPoints = new Variant(Program(VertexSource, false), Program(FragmentHead + FragmentTail, false), "untextured, no point lights");
+        matte = new Variant(MatteVertex, MatteFragment, "matte");
         material = Raylib.LoadMaterialDefault();
         material.Shader = noPoints.Shader;
         white = new RlTexture
@@ -186,6 +215,7 @@ public sealed class LitShader : IDisposable
         noPoints.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
         plainWithPoints.SetLights(towards, color, ambient, specular, count, pointPositions, pointColors, pointRanges);
         plainNoPoints.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
+        matte.SetLights(towards, color, ambient, specular, 0, pointPositions, pointColors, pointRanges);
     }
 
     /// <summary>
@@ -199,6 +229,7 @@ public sealed class LitShader : IDisposable
         noPoints.SetView(position);
         plainWithPoints.SetView(position);
         plainNoPoints.SetView(position);
+        matte.SetView(position);
         // As raylib's BeginMode3D, but with the aspect of the logical screen: a target drawn at window
         // resolution has whole pixels, whose ratio is a little off.
         var surface = DrawSurface.Current;
@@ -231,13 +262,14 @@ public sealed class LitShader : IDisposable
 
     /// <summary>
     /// Draws a mesh placed by <paramref name="world"/>. Transparent draws test depth but do not write it, so
-    /// draw them after the opaque ones, far to near.
+    /// draw them after the opaque ones, far to near. A <paramref name="matte"/> plain-coloured mesh has no highlight
+    /// and is lit per corner while no point light shines.
     /// </summary>
     public unsafe void Draw(RlMesh mesh, Matrix4x4 world, Vector4 tint, RlTexture? texture = null,
-        bool transparent = false, bool doubleSided = false)
+        bool transparent = false, bool doubleSided = false, bool matte = false)
     {
         material.Shader = texture == null
-            ? (pointLights > 0 ? plainWithPoints.Shader : plainNoPoints.Shader)
+            ? (pointLights > 0 ? plainWithPoints.Shader : matte && !doubleSided ? this.matte.Shader : plainNoPoints.Shader)
             : (pointLights > 0 ? withPoints.Shader : noPoints.Shader);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture ?? white;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = Canvas2D.ToColor(tint);
@@ -257,5 +289,6 @@ public sealed class LitShader : IDisposable
         Raylib.UnloadShader(noPoints.Shader);
         Raylib.UnloadShader(plainWithPoints.Shader);
         Raylib.UnloadShader(plainNoPoints.Shader);
+        Raylib.UnloadShader(matte.Shader);
     }
 }

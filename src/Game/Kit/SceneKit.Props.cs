@@ -20,6 +20,19 @@ public sealed partial class SceneKit
     }
 
     /// <summary>
+    /// Gives each mesh of <paramref name="prop"/> (or those of the <paramref name="only"/> colours) a copy of its
+    /// material without the light's highlight: for ground and walls whose highlight never reaches the camera, the
+    /// same picture at a fraction of the drawing.
+    /// </summary>
+    public static SceneObject Matte(SceneObject prop, params Rgba[] only)
+    {
+        foreach (var r in prop.GetComponentsInChildren<MeshRenderer>())
+            if (r.SharedMaterial is { } m && (only.Length == 0 || Array.Exists(only, c => Colours.Of(c) == m.Color)))
+                r.SharedMaterial = new Material(m) { SpecularHighlights = false };
+        return prop;
+    }
+
+    /// <summary>
     /// Static scenery seen only by the scene's fixed camera: parts wholly outside its view are left out before
     /// baking, so off-screen crowds and flags cost no vertex work.
     /// </summary>

@@ -32,11 +32,12 @@ public sealed class MeshPass : ICameraPass
         var gpu = window.Meshes.Get(mesh);
         Raylib_cs.Texture2D? t = tex == null ? null : window.Textures.Get(tex, mipmaps: true);
         var world = mr.Transform.LocalToWorldMatrix * Draw3D.Mirror;
+        bool matte = mat != null && !mat.SpecularHighlights;
         if (transparentPass && mat != null && (mat.SrcBlend != BlendFactor.SrcAlpha || mat.DstBlend != BlendFactor.OneMinusSrcAlpha))
         {
             using (BlendScope.Custom((int)mat.SrcBlend, (int)mat.DstBlend))
-                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass);
+                window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass, matte: matte);
         }
-        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass);
+        else window.Lit.Draw(gpu, world, c.ToVector4(), t, transparentPass, matte: matte);
     }
 }

@@ -112,6 +112,18 @@ public sealed class Material
         set => floats["_Glossiness"] = value;
     }
 
+    /// <summary>Whether lit surfaces show the light's highlight (off with the "_SPECULARHIGHLIGHTS_OFF" keyword): a
+    /// matte surface is cheaper to draw, and where the highlight never reaches the eye it looks the same.</summary>
+    public bool SpecularHighlights
+    {
+        get => !keywords.Contains("_SPECULARHIGHLIGHTS_OFF");
+        set
+        {
+            if (value) keywords.Remove("_SPECULARHIGHLIGHTS_OFF");
+            else keywords.Add("_SPECULARHIGHLIGHTS_OFF");
+        }
+    }
+
     /// <summary>Light the surface gives off itself ("_EmissionColor"; black unless set).</summary>
     public Color EmissionColor
     {

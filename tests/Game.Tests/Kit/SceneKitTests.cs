@@ -100,6 +100,26 @@ public class SceneKitTests
     }
 
     [Fact]
+    public void A_matte_prop_loses_its_highlight_without_taking_it_from_props_of_the_same_colour()
+    {
+        SceneObject? dull = null, shiny = null;
+        using var host = HeadlessHost.ForScene(s =>
+        {
+            var k = new SceneKit(s);
+            var part = Squishbox.Game.Art.Parts.Part.Pivot("Toy", Vector3.Zero)
+                .With(new Squishbox.Game.Art.Parts.Part("a", Squishbox.Game.Art.Parts.Primitives.Box(Vector3.One), Rgba.FromHex("#F28B82"), Vector3.Zero));
+            dull = SceneKit.Matte(k.Prop(part, Vector3.Zero));
+            shiny = k.Prop(part, new Vector3(2, 0, 0));
+        });
+        host.Boot();
+        var d = dull!.GetComponentsInChildren<MeshRenderer>().Single().SharedMaterial!;
+        var sh = shiny!.GetComponentsInChildren<MeshRenderer>().Single().SharedMaterial!;
+        Assert.False(d.SpecularHighlights);
+        Assert.True(sh.SpecularHighlights);
+        Assert.Equal(sh.Color, d.Color);
+    }
+
+    [Fact]
     public void Pointer_handlers_hear_each_touch_with_its_id_and_the_rig_follows_within_its_bounds()
     {
         var log = new List<string>();

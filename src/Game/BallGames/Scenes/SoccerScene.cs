@@ -56,10 +56,13 @@ public static class SoccerScene
         kit.Sunlight(new Vector3(-0.35f, -1f, 0.55f));
 
         // Scenery.
-        kit.Scenery(SoccerArt.Pitch(40, 48, GoalZ, GoalWidth), new Vector3(0, 0, 6));
+        // The sun's highlight on the grass, boards and stands would lie behind the camera.
+        SceneKit.Matte(kit.Scenery(SoccerArt.Pitch(40, 48, GoalZ, GoalWidth), new Vector3(0, 0, 6)));
         kit.Scenery(SoccerArt.Goal(GoalWidth, GoalHeight, GoalDepth), new Vector3(0, 0, GoalZ));
-        kit.Scenery(SoccerArt.Boards(36, 0.9f), new Vector3(0, 0, GoalZ + 3.6f));
-        kit.Scenery(SoccerArt.Stadium(44), new Vector3(0, 0, GoalZ + 5f));
+        SceneKit.Matte(kit.Scenery(SoccerArt.Boards(36, 0.9f), new Vector3(0, 0, GoalZ + 3.6f)));
+        // The stands' concrete faces the camera as the boards do; the crowd keeps its highlights.
+        var concrete = BallArtKit.Concrete;
+        SceneKit.Matte(kit.Scenery(SoccerArt.Stadium(44), new Vector3(0, 0, GoalZ + 5f)), concrete, concrete.Lighten(0.12f), concrete.Darken(0.08f));
         kit.Scenery(SoccerArt.Clouds(), Vector3.Zero);
         Rgba[] zoneColours = [BallArtKit.Sun, BallArtKit.Coral, BallArtKit.Sky, BallArtKit.Lilac];
         for (int i = 0; i < Zones.Length; i++)

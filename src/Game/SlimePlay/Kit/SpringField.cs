@@ -11,8 +11,8 @@ namespace Squishbox.Game.SlimePlay.Kit;
 /// mesh's own vertex array, so a step leaves the deformed shape where the mesh reads it.
 /// <para>The per-frame step treats positions, velocities and rest positions as flat float runs and updates them
 /// with SIMD lanes; it does per component exactly what <see cref="PlainSpringField"/> does per vertex, in the same
-/// order of operations, so both give identical floats. A press parts from the plain code by float rounding only (a
-/// test and the benchmark hold both to it).</para>
+/// order of operations, so both give identical floats. A press, and the step that runs it, part from the plain code
+/// by float rounding only (a test and the benchmark hold both to it).</para>
 /// <para>A press waits for the next step, which runs it in the same pass over the vertices: each vertex is read and
 /// written once a frame instead of twice. The press only changes velocities, which nothing reads before the step,
 /// so the result is the same as pressing at once; reading <see cref="Velocities"/>, another press or a reset
@@ -227,54 +227,76 @@ public sealed class SpringField
         ref float p = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(Positions.AsSpan()));
         ref float v = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(velocity.AsSpan()));
         ref float r = ref MemoryMarshal.GetReference(MemoryMarshal.Cast<Vector3, float>(rest.AsSpan()));
-        for (nuint at = 0, end = (nuint)blocks * 24; at < end; at += 24)
+        // Two loops over each run of blocks: the first works out the push per vertex, the second moves the vertices.
+        // Split, each loop is short enough that many blocks are in flight at once, which hides the long chain of
+        // square roots and the division; in one loop the core waited on it.
+        var pushes = new BlockRun();
+        ref var push = ref Unsafe.As<BlockRun, Vector256<float>>(ref pushes);
+        for (nuint start = 0, end = (nuint)blocks * 24; start < end; start += 24 * BlockRun.Length)
         {
-            var p0 = Vector256.LoadUnsafe(ref p, at);
-            var p1 = Vector256.LoadUnsafe(ref p, at + 8);
-            var p2 = Vector256.LoadUnsafe(ref p, at + 16);
-            var t0 = p0 - l0;
-            var t1 = p1 - l1;
-            var t2 = p2 - l2;
-            var q0 = t0 * t0;
-            var q1 = t1 * t1;
-            var q2 = t2 * t2;
-            // Regrouped as floats 0-3 | 12-15, 4-7 | 16-19 and 8-11 | 20-23, each 128-bit half holds four whole
-            // vertices, and in-lane shuffles (far cheaper than lane-crossing ones) sort their x, y, z into lanes.
-            // The squared distances come out in vertex order 0-3 | 4-7.
-            var h0 = Avx.Blend(q0, q1, 0xF0);
-            var h1 = Avx.Permute2x128(q0, q2, 0x21);
-            var h2 = Avx.Blend(q1, q2, 0xF0);
-            var xy = Avx.Shuffle(h1, h2, 0x9E);
-            var yz = Avx.Shuffle(h0, h1, 0x49);
-            var d2 = Avx.Shuffle(h0, xy, 0x8C) + Avx.Shuffle(yz, xy, 0xD8) + Avx.Shuffle(yz, h2, 0xCD);
-            var adjusted = vPressure / (power.OfSquared(d2) + vSum);
-            var push = adjusted * vPressDt;
-            Spread(push, out var w0, out var w1, out var w2);
-            var v0 = Fma.MultiplyAdd(t0, w0, Vector256.LoadUnsafe(ref v, at));
-            var v1 = Fma.MultiplyAdd(t1, w1, Vector256.LoadUnsafe(ref v, at + 8));
-            var v2 = Fma.MultiplyAdd(t2, w2, Vector256.LoadUnsafe(ref v, at + 16));
-            if (lifts)
+            nuint stop = Math.Min(end, start + 24 * BlockRun.Length);
+            nint k = 0;
+            for (nuint at = start; at < stop; at += 24, k++)
             {
-                Spread(adjusted, out w0, out w1, out w2);
-                v0 = Fma.MultiplyAdd(e0, w0, v0);
-                v1 = Fma.MultiplyAdd(e1, w1, v1);
-                v2 = Fma.MultiplyAdd(e2, w2, v2);
+                var t0 = Vector256.LoadUnsafe(ref p, at) - l0;
+                var t1 = Vector256.LoadUnsafe(ref p, at + 8) - l1;
+                var t2 = Vector256.LoadUnsafe(ref p, at + 16) - l2;
+                var q0 = t0 * t0;
+                var q1 = t1 * t1;
+                var q2 = t2 * t2;
+                // Regrouped as floats 0-3 | 12-15, 4-7 | 16-19 and 8-11 | 20-23, each 128-bit half holds four
+                // whole vertices, and in-lane shuffles (far cheaper than lane-crossing ones) sort their x, y, z into
+                // lanes. The squared distances come out in vertex order 0-3 | 4-7.
+                var h0 = Avx.Blend(q0, q1, 0xF0);
+                var h1 = Avx.Permute2x128(q0, q2, 0x21);
+                var h2 = Avx.Blend(q1, q2, 0xF0);
+                var xy = Avx.Shuffle(h1, h2, 0x9E);
+                var yz = Avx.Shuffle(h0, h1, 0x49);
+                var d2 = Avx.Shuffle(h0, xy, 0x8C) + Avx.Shuffle(yz, xy, 0xD8) + Avx.Shuffle(yz, h2, 0xCD);
+                Unsafe.Add(ref push, k) = vPressure / (power.OfSquared(d2) + vSum);
             }
-            if (TPass.Steps)
+            k = 0;
+            for (nuint at = start; at < stop; at += 24, k++)
             {
-                // The step of the plain loop, with fused multiply-adds (within rounding of it, as the press is).
-                v0 = Fma.MultiplyAddNegated(p0 - Vector256.LoadUnsafe(ref r, at), vBounceDt, v0) * vSettle;
-                v1 = Fma.MultiplyAddNegated(p1 - Vector256.LoadUnsafe(ref r, at + 8), vBounceDt, v1) * vSettle;
-                v2 = Fma.MultiplyAddNegated(p2 - Vector256.LoadUnsafe(ref r, at + 16), vBounceDt, v2) * vSettle;
-                Fma.MultiplyAdd(v0, vDt, p0).StoreUnsafe(ref p, at);
-                Fma.MultiplyAdd(v1, vDt, p1).StoreUnsafe(ref p, at + 8);
-                Fma.MultiplyAdd(v2, vDt, p2).StoreUnsafe(ref p, at + 16);
+                var adjusted = Unsafe.Add(ref push, k);
+                var p0 = Vector256.LoadUnsafe(ref p, at);
+                var p1 = Vector256.LoadUnsafe(ref p, at + 8);
+                var p2 = Vector256.LoadUnsafe(ref p, at + 16);
+                Spread(adjusted * vPressDt, out var w0, out var w1, out var w2);
+                var v0 = Fma.MultiplyAdd(p0 - l0, w0, Vector256.LoadUnsafe(ref v, at));
+                var v1 = Fma.MultiplyAdd(p1 - l1, w1, Vector256.LoadUnsafe(ref v, at + 8));
+                var v2 = Fma.MultiplyAdd(p2 - l2, w2, Vector256.LoadUnsafe(ref v, at + 16));
+                if (lifts)
+                {
+                    Spread(adjusted, out w0, out w1, out w2);
+                    v0 = Fma.MultiplyAdd(e0, w0, v0);
+                    v1 = Fma.MultiplyAdd(e1, w1, v1);
+                    v2 = Fma.MultiplyAdd(e2, w2, v2);
+                }
+                if (TPass.Steps)
+                {
+                    // The step of the plain loop, with fused multiply-adds (within rounding of it, as the press is).
+                    v0 = Fma.MultiplyAddNegated(p0 - Vector256.LoadUnsafe(ref r, at), vBounceDt, v0) * vSettle;
+                    v1 = Fma.MultiplyAddNegated(p1 - Vector256.LoadUnsafe(ref r, at + 8), vBounceDt, v1) * vSettle;
+                    v2 = Fma.MultiplyAddNegated(p2 - Vector256.LoadUnsafe(ref r, at + 16), vBounceDt, v2) * vSettle;
+                    Fma.MultiplyAdd(v0, vDt, p0).StoreUnsafe(ref p, at);
+                    Fma.MultiplyAdd(v1, vDt, p1).StoreUnsafe(ref p, at + 8);
+                    Fma.MultiplyAdd(v2, vDt, p2).StoreUnsafe(ref p, at + 16);
+                }
+                v0.StoreUnsafe(ref v, at);
+                v1.StoreUnsafe(ref v, at + 8);
+                v2.StoreUnsafe(ref v, at + 16);
             }
-            v0.StoreUnsafe(ref v, at);
-            v1.StoreUnsafe(ref v, at + 8);
-            v2.StoreUnsafe(ref v, at + 16);
         }
         return blocks * 8;
+    }
+
+    // The pushes of a run of blocks, on the stack.
+    [InlineArray(Length)]
+    private struct BlockRun
+    {
+        public const int Length = 16;
+        private Vector256<float> first;
     }
 
     // One value per vertex (order 0-3 | 4-7) spread over the three floats of each vertex, in the interleaved layout.

@@ -86,9 +86,10 @@ public static class TennisMatchScene
         });
 
         // ---- court and stadium: three surfaces the colour scheme repaints ----
-        manager.floor = new Material("Standard", "Floor") { Color = Colours.Of("#9CCB8C") };
-        manager.stadium = new Material("Standard", "Stadium") { Color = Colours.Of("#8FA6D6") };
-        manager.court = new Material("Standard", "Court") { Color = Colours.Of(P.Primary) };
+        // Matte: from the match camera the sun's highlight on them falls behind it (a level or two at most).
+        manager.floor = new Material("Standard", "Floor") { Color = Colours.Of("#9CCB8C"), SpecularHighlights = false };
+        manager.stadium = new Material("Standard", "Stadium") { Color = Colours.Of("#8FA6D6"), SpecularHighlights = false };
+        manager.court = new Material("Standard", "Court") { Color = Colours.Of(P.Primary), SpecularHighlights = false };
         manager.colorSchemes =
         [
             new(Colours.Of("#9CCB8C"), Colours.Of("#8FA6D6"), Colours.Of("#6FA8DC")),
