@@ -111,7 +111,7 @@ public sealed partial class SceneKit
         {
             var child = Scene.CreateObject(part.Name + " mesh", root);
             var r = child.AddComponent<MeshRenderer>();
-            r.Mesh = Weld(viewer is { } eye ? FrontFaces(mesh, eye) : mesh);
+            r.Mesh = Welded(mesh, viewer);
             if (translucent == colour)
             {
                 var m = new Material("Standard", part.Name + " glass") { Color = Colours.Of(colour).WithAlpha(alpha) };
@@ -174,7 +174,7 @@ public sealed partial class SceneKit
             var child = new SceneObject(name + " mesh");
             child.Transform.SetParent(root.Transform, false);
             var r = child.AddComponent<MeshRenderer>();
-            r.Mesh = Weld(mesh);
+            r.Mesh = Welded(mesh, null);
             r.SharedMaterial = material(colour);
         }
         return root;
