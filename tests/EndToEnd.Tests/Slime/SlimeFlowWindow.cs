@@ -206,6 +206,17 @@ internal sealed class SlimeFlowWindow(string shotPrefix = "slime-flow-")
             return new($"{seconds} s into a gesture", _ => --left <= 0, left + 10) { DuringGesture = true };
         }
 
+        /// <summary>
+        /// Until the game has seen the left button held for <paramref name="frames"/> frames of the gesture just started:
+        /// on a busy machine xdotool may start late, and frames counted from the script would end before the press.
+        /// </summary>
+        public static Wait HeldFor(int frames, double seconds = 5)
+        {
+            int held = 0;
+            return new($"the button held {frames} frames", w => (held += w.Engine.Input.GetMouseButton(0) ? 1 : 0) >= frames,
+                (long)(seconds * 60)) { DuringGesture = true };
+        }
+
         /// <summary>The gesture just started has ended (and one more frame has seen its release).</summary>
         public static Wait Gesture() => Seconds(1 / 30.0);
     }

@@ -54,8 +54,8 @@ public class SlimePlayLooksTests
         at(slime);
         w.Shot($"looks-{tag}-1");
         w.Pointer.Drag(w.Window.Letterbox, slime + new Vector2(-60, 20),
-            Enumerable.Range(1, 10).Select(i => slime + new Vector2(-60 + 14 * i, 20 - 4 * i)), 0.04f);
-        yield return Wait.SecondsIntoGesture(0.4);
+            Enumerable.Range(1, 10).Select(i => slime + new Vector2(-60 + 14 * i, 20 - 4 * i)), 0.06f);
+        yield return Wait.HeldFor(8);
         w.Shot($"looks-{tag}-2");
         yield return Wait.Gesture();
     }
