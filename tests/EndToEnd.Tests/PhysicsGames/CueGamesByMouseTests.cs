@@ -37,7 +37,9 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
     private static IEnumerable<Wait> Shoot<TManager>(SlimeFlowWindow w, CueBall<TManager> cue, Vector3 press, Vector3 start, Vector3 to,
         Action? whileAiming) where TManager : CueGameManager<TManager>
     {
-        w.Pointer.DragLine(w.Window.Letterbox, w.ScreenOf(press), PullEnd(w, start, to), 12);
+        // Held still on the ball a while before pulling: a frame stalled through the press by the software renderer
+        // would otherwise see the pointer already off the ball.
+        w.Pointer.DragLine(w.Window.Letterbox, w.ScreenOf(press), PullEnd(w, start, to), 12, holdSeconds: 0.3f);
         if (whileAiming != null)
         {
             // Most of the way back: the view widens by twice the pull.
@@ -128,7 +130,7 @@ public class CueGamesByMouseTests(ITestOutputHelper output)
             // The break: pressed on the white, pulled straight back. A machine busy enough to stall a frame through
             // the press sees it already away from the ball, as any game would: the player tries again.
             var at = white.Transform.Position;
-            for (int attempt = 0; attempt < 3 && Speed(white) < 1f; attempt++)
+            for (int attempt = 0; attempt < 5 && Speed(white) < 1f; attempt++)
             {
                 Action? aiming = attempt == 0 ? () => w.Shot("2-aiming") : null;
                 foreach (var s in Shoot(w, cue, at, at + new Vector3(0, 0.5f, 0), new Vector3(at.X, 0, -9.6f), aiming)) yield return s;

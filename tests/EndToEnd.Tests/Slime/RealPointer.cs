@@ -50,9 +50,10 @@ internal sealed class RealPointer : IDisposable
     /// Press at <paramref name="from"/> (<paramref name="pressDelay"/> seconds after moving there), glide through
     /// <paramref name="path"/> and release at its end.
     /// </summary>
-    public void Drag(Letterbox box, Vector2 from, IEnumerable<Vector2> path, float stepSeconds = 0.03f, float pressDelay = 0.1f)
+    public void Drag(Letterbox box, Vector2 from, IEnumerable<Vector2> path, float stepSeconds = 0.03f, float pressDelay = 0.1f,
+        float holdSeconds = 0.12f)
     {
-        var args = new List<string>(Move(box, from)) { "sleep", F(pressDelay), "mousedown", "1", "sleep", "0.12" };
+        var args = new List<string>(Move(box, from)) { "sleep", F(pressDelay), "mousedown", "1", "sleep", F(holdSeconds) };
         foreach (var p in path)
         {
             args.AddRange(Move(box, p));
@@ -95,9 +96,9 @@ internal sealed class RealPointer : IDisposable
         Start(args);
     }
 
-    /// <summary>A straight drag in <paramref name="steps"/> moves.</summary>
-    public void DragLine(Letterbox box, Vector2 from, Vector2 to, int steps = 14) =>
-        Drag(box, from, Enumerable.Range(1, steps).Select(i => Vector2.Lerp(from, to, i / (float)steps)));
+    /// <summary>A straight drag in <paramref name="steps"/> moves, held still <paramref name="holdSeconds"/> after the press.</summary>
+    public void DragLine(Letterbox box, Vector2 from, Vector2 to, int steps = 14, float holdSeconds = 0.12f) =>
+        Drag(box, from, Enumerable.Range(1, steps).Select(i => Vector2.Lerp(from, to, i / (float)steps)), holdSeconds: holdSeconds);
 
     /// <summary>
     /// Keys pressed or let go on the same X server, e.g. <c>Keys("keyup", "Right", "keydown", "Left")</c> (X key names);
