@@ -48,12 +48,16 @@ public static class TennisCrowd
         return spawner;
     }
 
+    // A visitor's parts, welded once for every look (a bake only reads them).
+    private static readonly Lazy<(Mesh Body, Mesh Arm, Mesh Head, Mesh Hat)> Parts = new(() => (
+        SceneKit.Weld(Primitives.Capsule(0.17f, 0.5f, 10, 6)),
+        SceneKit.Weld(Primitives.Capsule(0.055f, 0.34f, 8, 4)),
+        SceneKit.Weld(Primitives.Sphere(0.14f, 12, 8)),
+        SceneKit.Weld(Primitives.Cylinder(0.15f, 0.08f, 12))));
+
     private static Mesh[] Poses(PaletteBook book, Rgba shirt, Rgba skin, Rgba? cap)
     {
-        var body = SceneKit.Weld(Primitives.Capsule(0.17f, 0.5f, 10, 6));
-        var arm = SceneKit.Weld(Primitives.Capsule(0.055f, 0.34f, 8, 4));
-        var head = SceneKit.Weld(Primitives.Sphere(0.14f, 12, 8));
-        var hat = SceneKit.Weld(Primitives.Cylinder(0.15f, 0.08f, 12));
+        var (body, arm, head, hat) = Parts.Value;
         Mesh Pose(float armAngle, float armTilt)
         {
             var parts = new List<(Mesh, Matrix4x4, Rgba)>
