@@ -128,6 +128,7 @@ public sealed class CameraPass : IRenderPass
         SetLights(window, frame.World);
         for (int i = 0; i < passes.Count; i++) passes[i].Draw(v);
         window.Lit.End();
+        FlushPacer.Now();
     }
 
     private void Collect(RenderWorld world, CameraView v)

@@ -50,6 +50,7 @@ public sealed class InterfacePass : IRenderPass
                 case RawImage raw: DrawRaw(raw, color); break;
                 case Text t: frame.Text.Draw(t, color, H); break;
             }
+            FlushPacer.Tick();
         }
         SetClip(false, default);
         Rlgl.DrawRenderBatchActive();

@@ -15,7 +15,11 @@ public sealed class MeshPass : ICameraPass
         var window = view.Frame.Window;
         Gl.FrontFace(FrontFace(view));
         var opaque = view.Opaque;
-        for (int i = 0; i < opaque.Count; i++) DrawMesh(window, opaque[i], false);
+        for (int i = 0; i < opaque.Count; i++)
+        {
+            DrawMesh(window, opaque[i], false);
+            FlushPacer.Tick();
+        }
         Rlgl.DrawRenderBatchActive();
         Gl.FrontFace(Gl.Ccw);
     }

@@ -46,11 +46,14 @@ internal static class Quads
     }
 }
 
-/// <summary>The one GL call raylib does not expose: which winding faces the viewer.</summary>
+/// <summary>The GL calls raylib does not expose: which winding faces the viewer, and a flush without a wait.</summary>
 internal static partial class Gl
 {
     public const uint Cw = 0x0900, Ccw = 0x0901;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glFrontFace")]
     public static partial void FrontFace(uint mode);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    public static partial void Flush();
 }

@@ -92,6 +92,7 @@ public sealed class SceneRenderer : IEngineSystem
         frame.IsLive = live;
         frame.StartedAt = Now;
         frame.AllocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+        FlushPacer.Start();
         for (int i = 0; i < passes.Count; i++) passes[i].Draw(frame);
         if (live) text.EndFrame();
     }

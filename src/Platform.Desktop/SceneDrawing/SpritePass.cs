@@ -40,6 +40,7 @@ public sealed class SpritePass : ICameraPass
                 case LineRenderer lr: DrawLine(lr, cam); break;
                 case MeshRenderer mr: DrawBlendedMesh(mr, view); break;
             }
+            FlushPacer.Tick();
         }
         Rlgl.DrawRenderBatchActive();
         if (flat) Rlgl.EnableDepthTest();
