@@ -17,6 +17,7 @@ namespace Squishbox.Game.Shell.Scenes;
 public static class HubScene
 {
     public const float CardWidth = 304, CardHeight = 380;
+    private const int IconSize = 200;
     private const int Columns = 3;
     private const float RowPitch = 420, TopPad = 30;
 
@@ -49,6 +50,9 @@ public static class HubScene
         click.Add(new AudioSource { Clip = SoundLibrary.Shared.Get(SoundNames.Click) }).Volume = 0.8f;
         var manager = scene.CreateObject("LevelManager").Add(new LevelManager());
 
+        var specs = CardSpecs(manager, catalogue);
+        DrawAhead(specs, p);
+
         var canvas = Canvas(scene, "Canvas");
         FillImage(canvas, "Background", Pictures.Ui("backgrounds/waves", 540, 960, p));
         Text(canvas, "Title", "Squishbox", 112, p.Ink, new Vector2(60, -60), new Vector2(700, 130), TopLeft,
@@ -64,7 +68,7 @@ public static class HubScene
         BuildPromotion(canvas);
         Text(canvas, "Section", "All toys", 50, p.Ink, new Vector2(64, -600), new Vector2(600, 70), TopLeft,
             TextAnchor.MiddleLeft, bold: true).RectTransform.Pivot = new Vector2(0, 1);
-        BuildGrid(canvas, manager, catalogue);
+        BuildGrid(canvas, specs);
 
         var settings = BuildSettings(canvas, manager);
         Button(settingsButton, () => settings.SetActive(true), "open settings", sound: null);
@@ -87,16 +91,9 @@ public static class HubScene
 
     private readonly record struct CardSpec(string Name, string Title, string Icon, Action? OnClick, string? Scene, string? SubGame);
 
-    private static void BuildGrid(SceneObject canvas, LevelManager manager, GameCatalogue catalogue)
+    /// <summary>The hub's cards in their order: the toys this build has, then the locked ones.</summary>
+    private static List<CardSpec> CardSpecs(LevelManager manager, GameCatalogue catalogue)
     {
-        var view = Element(canvas, "Cards", new Vector2(0, -680), new Vector2(1080, 1920 - 680 - 40), Top, new Vector2(0.5f, 1));
-        view.Add(new RectMask2D());
-        view.Add(new Image { Color = Color.Clear }); // lets a drag between the cards scroll too
-        var scroll = view.Add(new ScrollRect { Vertical = true });
-        var content = Element(view, "Content", Vector2.Zero, new Vector2(1080, 100), Top, new Vector2(0.5f, 1));
-        scroll.Content = RectTransform.Of(content);
-        scroll.Viewport = RectTransform.Of(view);
-
         var ready = new List<CardSpec>();
         var later = new List<CardSpec>();
         var scenes = catalogue.Scenes;
@@ -115,11 +112,56 @@ public static class HubScene
             else later.Add(spec with { OnClick = null });
         }
 
+        return ready.Concat(later).ToList();
+    }
+
+    private static void BuildGrid(SceneObject canvas, List<CardSpec> specs)
+    {
+        var view = Element(canvas, "Cards", new Vector2(0, -680), new Vector2(1080, 1920 - 680 - 40), Top, new Vector2(0.5f, 1));
+        view.Add(new RectMask2D());
+        view.Add(new Image { Color = Color.Clear }); // lets a drag between the cards scroll too
+        var scroll = view.Add(new ScrollRect { Vertical = true });
+        var content = Element(view, "Content", Vector2.Zero, new Vector2(1080, 100), Top, new Vector2(0.5f, 1));
+        scroll.Content = RectTransform.Of(content);
+        scroll.Viewport = RectTransform.Of(view);
+
         int index = 0;
-        foreach (var spec in ready.Concat(later)) AddCard(content, spec, index++);
+        foreach (var spec in specs) AddCard(content, spec, index++);
         int rows = (index + Columns - 1) / Columns;
         RectTransform.Of(content).SizeDelta = new Vector2(1080, TopPad * 2 + rows * RowPitch);
     }
+
+    // A first run rasterises every picture of the hub: side by side they take a fraction of the time one after
+    // another (a third of a second on the hub's first frame). The textures are cached, so the build finds them
+    // made; a picture that fails is left for the element that shows it to report.
+    private static void DrawAhead(List<CardSpec> specs, Palette p)
+    {
+        var pictures = new List<Action>
+        {
+            () => Pictures.Texture("backgrounds/waves", 540, 960, p),
+            () => Pictures.Texture("ui/star", 116, 116),
+            () => Pictures.Texture("shell/gear", 116, 116),
+        };
+        for (int i = 0; i < 3; i++)
+        {
+            string promo = $"shell/promo_{i}";
+            pictures.Add(() => Pictures.Texture(promo, 960, 320));
+        }
+        for (int i = 0; i < specs.Count; i++)
+        {
+            var (icon, slots) = (specs[i].Icon, CardSlots(i, specs[i].OnClick == null));
+            pictures.Add(() => Pictures.Texture(icon, IconSize, IconSize));
+            pictures.Add(() => Pictures.Texture("ui/card", (int)CardWidth, (int)CardHeight, slots));
+        }
+        Parallel.For(0, pictures.Count, i =>
+        {
+            try { pictures[i](); }
+            catch (Exception) { }
+        });
+    }
+
+    private static Dictionary<string, Rgba> CardSlots(int index, bool locked) =>
+        new() { ["primary"] = locked ? Rgba.FromHex("#B9B4CC") : Palette.Shell.Swatches[index % Palette.Shell.Swatches.Count] };
 
     private static Action FixedAction(LevelManager m, string operation) => operation switch
     {
@@ -141,9 +183,8 @@ public static class HubScene
         int col = index % Columns, row = index / Columns;
         float gap = (1080 - Columns * CardWidth) / (Columns + 1);
         var at = new Vector2(gap + CardWidth / 2 + col * (CardWidth + gap), -(TopPad + CardHeight / 2 + row * RowPitch));
-        var swatch = locked ? Rgba.FromHex("#B9B4CC") : p.Swatches[index % p.Swatches.Count];
-        var card = Image(content, spec.Name, Pictures.Ui("ui/card", (int)CardWidth, (int)CardHeight,
-            new Dictionary<string, Rgba> { ["primary"] = swatch }), at, new Vector2(CardWidth, CardHeight), anchor: TopLeft);
+        var card = Image(content, spec.Name, Pictures.Ui("ui/card", (int)CardWidth, (int)CardHeight, CardSlots(index, locked)),
+            at, new Vector2(CardWidth, CardHeight), anchor: TopLeft);
         var o = card.SceneObject;
 
         // Child 0 holds the labels: [0] the scene to open, [1] the title the player reads, [2] the sub-game number.
@@ -153,7 +194,7 @@ public static class HubScene
             new Vector2(0, -122), new Vector2(CardWidth - 40, 56), bold: true);
         if (spec.SubGame != null) Text(labels, "SubGame", spec.SubGame, 10, Color.Clear, Vector2.Zero, new Vector2(10, 10));
 
-        var icon = Image(o, "Icon", Pictures.Ui(spec.Icon, 200), new Vector2(0, 34), new Vector2(200, 200),
+        var icon = Image(o, "Icon", Pictures.Ui(spec.Icon, IconSize), new Vector2(0, 34), new Vector2(IconSize, IconSize),
             locked ? new Color(1, 1, 1, 0.45f) : Color.White);
         icon.RaycastTarget = false;
         if (locked)
