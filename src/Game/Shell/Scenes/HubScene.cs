@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Squishbox.Game.Art;
 using Squishbox.Game.Sound;
@@ -54,15 +55,15 @@ public static class HubScene
         DrawAhead(specs, p);
 
         var canvas = Canvas(scene, "Canvas");
-        FillImage(canvas, "Background", Pictures.Ui("backgrounds/waves", 540, 960, p));
+        FillImage(canvas, "Background", Background(p));
         Text(canvas, "Title", "Squishbox", 112, p.Ink, new Vector2(60, -60), new Vector2(700, 130), TopLeft,
             TextAnchor.MiddleLeft, bold: true).RectTransform.Pivot = new Vector2(0, 1);
         Text(canvas, "Tagline", "Pick a toy and relax", 44, p.Ink.Lighten(0.25f), new Vector2(64, -185), new Vector2(700, 60),
             TopLeft, TextAnchor.MiddleLeft).RectTransform.Pivot = new Vector2(0, 1);
 
-        var rate = Image(canvas, "Rate", Pictures.Ui("ui/star", 116), new Vector2(-186, -70), new Vector2(116, 116), anchor: TopRight);
+        var rate = Image(canvas, "Rate", Star(), new Vector2(-186, -70), new Vector2(116, 116), anchor: TopRight);
         Button(rate, manager.rateus, nameof(LevelManager.rateus), sound: null);
-        var settingsButton = Image(canvas, "SettingsButton", Pictures.Ui("shell/gear", 116), new Vector2(-70, -70),
+        var settingsButton = Image(canvas, "SettingsButton", Gear(), new Vector2(-70, -70),
             new Vector2(116, 116), anchor: TopRight);
 
         BuildPromotion(canvas);
@@ -82,8 +83,7 @@ public static class HubScene
         var promo = promoImage.SceneObject.Add(new promoManager
         {
             Links = [.. LinkSettings.Shared.Promotions],
-            // Named by number: the shown sprite's name picks the link.
-            img = [Pictures.Ui("shell/promo_0", 960, 320, name: "0"), Pictures.Ui("shell/promo_1", 960, 320, name: "1"), Pictures.Ui("shell/promo_2", 960, 320, name: "2")],
+            img = [Promo(0), Promo(1), Promo(2)],
         });
         promoImage.Sprite = promo.img[0];
         Button(promoImage, promo.OpenAds, nameof(promoManager.OpenAds), sound: null);
@@ -136,22 +136,12 @@ public static class HubScene
     // made; a picture that fails is left for the element that shows it to report.
     private static void DrawAhead(List<CardSpec> specs, Palette p)
     {
-        var pictures = new List<Action>
-        {
-            () => Pictures.Texture("backgrounds/waves", 540, 960, p),
-            () => Pictures.Texture("ui/star", 116, 116),
-            () => Pictures.Texture("shell/gear", 116, 116),
-        };
-        for (int i = 0; i < 3; i++)
-        {
-            string promo = $"shell/promo_{i}";
-            pictures.Add(() => Pictures.Texture(promo, 960, 320));
-        }
+        var pictures = new List<Func<Sprite>> { () => Background(p), Star, Gear, () => Promo(0), () => Promo(1), () => Promo(2) };
         for (int i = 0; i < specs.Count; i++)
         {
-            var (icon, slots) = (specs[i].Icon, CardSlots(i, specs[i].OnClick == null));
-            pictures.Add(() => Pictures.Texture(icon, IconSize, IconSize));
-            pictures.Add(() => Pictures.Texture("ui/card", (int)CardWidth, (int)CardHeight, slots));
+            var (index, spec) = (i, specs[i]);
+            pictures.Add(() => Icon(spec.Icon));
+            pictures.Add(() => Card(index, spec.OnClick == null));
         }
         Parallel.For(0, pictures.Count, i =>
         {
@@ -160,8 +150,16 @@ public static class HubScene
         });
     }
 
-    private static Dictionary<string, Rgba> CardSlots(int index, bool locked) =>
-        new() { ["primary"] = locked ? Rgba.FromHex("#B9B4CC") : Palette.Shell.Swatches[index % Palette.Shell.Swatches.Count] };
+    // The pictures both the build and DrawAhead ask for, so they ask for the same ones.
+    private static Sprite Background(Palette p) => Pictures.Ui("backgrounds/waves", 540, 960, p);
+    private static Sprite Star() => Pictures.Ui("ui/star", 116);
+    private static Sprite Gear() => Pictures.Ui("shell/gear", 116);
+    // Named by number: the shown sprite's name picks the link.
+    private static Sprite Promo(int i) => Pictures.Ui($"shell/promo_{i}", 960, 320, name: i.ToString(CultureInfo.InvariantCulture));
+    private static Sprite Icon(string art) => Pictures.Ui(art, IconSize);
+
+    private static Sprite Card(int index, bool locked) => Pictures.Ui("ui/card", (int)CardWidth, (int)CardHeight,
+        new Dictionary<string, Rgba> { ["primary"] = locked ? Rgba.FromHex("#B9B4CC") : Palette.Shell.Swatches[index % Palette.Shell.Swatches.Count] });
 
     private static Action FixedAction(LevelManager m, string operation) => operation switch
     {
@@ -183,8 +181,7 @@ public static class HubScene
         int col = index % Columns, row = index / Columns;
         float gap = (1080 - Columns * CardWidth) / (Columns + 1);
         var at = new Vector2(gap + CardWidth / 2 + col * (CardWidth + gap), -(TopPad + CardHeight / 2 + row * RowPitch));
-        var card = Image(content, spec.Name, Pictures.Ui("ui/card", (int)CardWidth, (int)CardHeight, CardSlots(index, locked)),
-            at, new Vector2(CardWidth, CardHeight), anchor: TopLeft);
+        var card = Image(content, spec.Name, Card(index, locked), at, new Vector2(CardWidth, CardHeight), anchor: TopLeft);
         var o = card.SceneObject;
 
         // Child 0 holds the labels: [0] the scene to open, [1] the title the player reads, [2] the sub-game number.
@@ -194,7 +191,7 @@ public static class HubScene
             new Vector2(0, -122), new Vector2(CardWidth - 40, 56), bold: true);
         if (spec.SubGame != null) Text(labels, "SubGame", spec.SubGame, 10, Color.Clear, Vector2.Zero, new Vector2(10, 10));
 
-        var icon = Image(o, "Icon", Pictures.Ui(spec.Icon, IconSize), new Vector2(0, 34), new Vector2(IconSize, IconSize),
+        var icon = Image(o, "Icon", Icon(spec.Icon), new Vector2(0, 34), new Vector2(IconSize, IconSize),
             locked ? new Color(1, 1, 1, 0.45f) : Color.White);
         icon.RaycastTarget = false;
         if (locked)
